@@ -1,0 +1,14 @@
+namespace Arena.Engine;
+
+internal enum Hook
+{
+    Awake,
+    OnEnable,
+    Start,
+    Update,
+    LateUpdate,
+    FixedUpdate,
+    OnDisable,
+    OnDestroy,
+    OnApplicationQuit,
+}

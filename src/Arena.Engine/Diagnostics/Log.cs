@@ -1,0 +1,56 @@
+namespace Arena.Engine;
+
+public enum LogLevel
+{
+    Info = 0,
+    Warning = 1,
+    Error = 2,
+}
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>The debug log: a level filter, an off switch and any number of sinks.</summary>
+public static class Log
+{
+    private static readonly List<ILogSink> Sinks = new();
+    private static readonly object Gate = new();
+
+    public static bool Enabled { get; set; } = true;
+
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate) Sinks.Add(sink);
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate) Sinks.Remove(sink);
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Logs an exception caught at a hook with its stack trace; the frame goes on.</summary>
+    public static void Exception(Exception e, EngineObject? context)
+    {
+        string where = context is null ? "" : $" in '{context.Name}' ({context.GetType().Name})";
+        Write(LogLevel.Error, $"Exception{where}: {e}");
+    }
+
+    public static void Write(LogLevel level, string message)
+    {
+        if (!Enabled || level < MinimumLevel) return;
+        lock (Gate)
+        {
+            for (int i = 0; i < Sinks.Count; i++) Sinks[i].Write(level, message);
+        }
+    }
+}

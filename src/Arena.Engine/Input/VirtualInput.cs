@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Arena.Engine;
+
+/// <summary>
+/// Named virtual axes and buttons plus polled keys. The host (window or test) writes the held state; the
+/// engine derives pressed-this-frame and released-this-frame edges at the start of every frame.
+/// </summary>
+public sealed class VirtualInput
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    public const string MouseX = "Mouse X";
+    public const string MouseY = "Mouse Y";
+    public const string Jump = "Jump";
+    public const string Sprint = "Sprint";
+    public const string AttackBat = "AttackBat";
+
+    private sealed class ButtonState
+    {
+        public bool Held, HeldLastFrame, Down, Up, Latched;
+
+        public void BeginFrame()
+        {
+            Down = (Held && !HeldLastFrame) || Latched;
+            Up = !Held && HeldLastFrame;
+            HeldLastFrame = Held;
+            Latched = false;
+        }
+    }
+
+    private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
+    private readonly ButtonState[] keys = new ButtonState[(int)Key.F12 + 1];
+
+    public VirtualInput()
+    {
+        for (int i = 0; i < keys.Length; i++) keys[i] = new ButtonState();
+        axes[Horizontal] = 0f;
+        axes[Vertical] = 0f;
+        axes[MouseX] = 0f;
+        axes[MouseY] = 0f;
+        Button(Jump);
+        Button(Sprint);
+        Button(AttackBat);
+    }
+
+    /// <summary>The look-around pad: the camera reads its delta, the settings write its sensitivity.</summary>
+    public LookPad LookPad { get; } = new();
+
+    /// <summary>Screen position of the pointer in UI reference units (1920×1080), and its button.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    public bool PointerHeld { get; set; }
+
+    public void SetAxis(string name, float value) => axes[name] = Math.Clamp(value, -1000f, 1000f);
+
+    public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
+
+    public void SetButton(string name, bool held) => Button(name).Held = held;
+
+    /// <summary>Reports a press on the next frame even if the button is released again before it.</summary>
+    public void TapButton(string name) => Button(name).Latched = true;
+
+    public bool GetButton(string name) => buttons.TryGetValue(name, out var b) && b.Held;
+
+    public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var b) && b.Down;
+
+    public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var b) && b.Up;
+
+    public void SetKey(Key key, bool held) => keys[(int)key].Held = held;
+
+    public void TapKey(Key key) => keys[(int)key].Latched = true;
+
+    public bool GetKey(Key key) => keys[(int)key].Held;
+
+    public bool GetKeyDown(Key key) => keys[(int)key].Down;
+
+    public bool GetKeyUp(Key key) => keys[(int)key].Up;
+
+    /// <summary>Releases everything (focus lost, scene change in tests).</summary>
+    public void Clear()
+    {
+        foreach (var b in buttons.Values) b.Held = false;
+        for (int i = 0; i < keys.Length; i++) keys[i].Held = false;
+        foreach (var k in axes.Keys.ToArray()) axes[k] = 0f;
+        LookPad.Delta = Vector2.Zero;
+    }
+
+    internal void BeginFrame()
+    {
+        foreach (var b in buttons.Values) b.BeginFrame();
+        for (int i = 0; i < keys.Length; i++) keys[i].BeginFrame();
+    }
+
+    private ButtonState Button(string name)
+    {
+        if (!buttons.TryGetValue(name, out var b))
+        {
+            b = new ButtonState();
+            buttons[name] = b;
+        }
+        return b;
+    }
+}
+
+/// <summary>A look-around touch area: the drag delta of this frame and a sensitivity multiplier.</summary>
+public sealed class LookPad
+{
+    public Vector2 Delta { get; set; }
+
+    public float Sensitivity { get; set; } = 1f;
+}
