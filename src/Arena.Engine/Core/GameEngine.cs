@@ -100,8 +100,9 @@ public sealed class GameEngine
             GameTime.TimeAsDouble = frameStartTime + Math.Min(scaled, steps * (double)GameTime.FixedDeltaTime);
             for (int i = 0; i < Updates.Count; i++)
             {
+                // A behaviour gets no physics-step, per-frame or after-update hook before its first-frame hook.
                 var b = Updates[i];
-                if (b is not null) Call(b, Hook.FixedUpdate);
+                if (b is not null && b.started) Call(b, Hook.FixedUpdate);
             }
             for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(GameTime.FixedDeltaTime);
             GameTime.InFixedStep = false;
@@ -117,7 +118,7 @@ public sealed class GameEngine
         for (int i = 0; i < Updates.Count; i++)
         {
             var b = Updates[i];
-            if (b is not null) Call(b, Hook.Update);
+            if (b is not null && b.started) Call(b, Hook.Update);
         }
         for (int i = 0; i < systems.Count; i++) systems[i].FrameUpdate(GameTime.DeltaTime);
 
@@ -130,7 +131,7 @@ public sealed class GameEngine
         for (int i = 0; i < Updates.Count; i++)
         {
             var b = Updates[i];
-            if (b is not null) Call(b, Hook.LateUpdate);
+            if (b is not null && b.started) Call(b, Hook.LateUpdate);
         }
 
         // (8) release what was destroyed

@@ -1,17 +1,5 @@
 namespace Arena.Engine;
 
-public enum LogLevel
-{
-    Info = 0,
-    Warning = 1,
-    Error = 2,
-}
-
-public interface ILogSink
-{
-    void Write(LogLevel level, string message);
-}
-
 /// <summary>The debug log: a level filter, an off switch and any number of sinks.</summary>
 public static class Log
 {

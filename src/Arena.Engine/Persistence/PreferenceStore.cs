@@ -1,20 +1,168 @@
 namespace Arena.Engine;
 
-/// <summary>Persistent key/value store (placeholder until the file-backed store lands).</summary>
+/// <summary>
+/// The player's persistent settings and progress: int, float and string values by key, kept in memory and
+/// written to "preferences.json" in the data folder by <see cref="Save"/> (and on pause, quit and close).
+/// Static because one engine runs per process: the host opens the store with the data folder and closes it.
+/// A key holds one type at a time; reading it as another type gives the default.
+/// </summary>
 public static class PreferenceStore
 {
-    private static readonly Dictionary<string, object> Values = new();
+    public const string FileName = "preferences.json";
 
-    public static void Open(string dataFolder) => Values.Clear();
-    public static void Close() => Values.Clear();
-    public static int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-    public static void SetInt(string key, int value) => Values[key] = value;
-    public static float GetFloat(string key, float defaultValue = 0f) => Values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
-    public static void SetFloat(string key, float value) => Values[key] = value;
-    public static string GetString(string key, string defaultValue = "") => Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-    public static void SetString(string key, string value) => Values[key] = value;
-    public static bool HasKey(string key) => Values.ContainsKey(key);
-    public static void DeleteKey(string key) => Values.Remove(key);
-    public static void DeleteAll() => Values.Clear();
-    public static void Save() { }
+    private static readonly Dictionary<string, PreferenceValue> Values = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
+    private static string? filePath;
+    private static bool dirty;
+
+    /// <summary>The file the store reads and saves, or null while it is not open.</summary>
+    public static string? FilePath => filePath;
+
+    public static bool IsOpen => filePath is not null;
+
+    /// <summary>There are changes that <see cref="Save"/> has not written yet.</summary>
+    public static bool IsDirty => dirty;
+
+    /// <summary>
+    /// Loads the store from <paramref name="dataFolder"/>. An unreadable file is moved aside as ".bad", named in
+    /// one warning, and the store starts empty, so every read gives its default and play goes on.
+    /// </summary>
+    public static void Open(string dataFolder)
+    {
+        lock (Gate)
+        {
+            if (filePath is not null) CloseLocked();
+            Values.Clear();
+            dirty = false;
+            filePath = Path.Combine(Path.GetFullPath(dataFolder), FileName);
+            Load(filePath);
+        }
+    }
+
+    /// <summary>Saves unsaved changes, then empties the store.</summary>
+    public static void Close()
+    {
+        lock (Gate) CloseLocked();
+    }
+
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        lock (Gate)
+            return Values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
+    }
+
+    public static void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+
+    public static float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (Gate)
+            return Values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;
+    }
+
+    public static void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+
+    public static string GetString(string key, string defaultValue = "")
+    {
+        lock (Gate)
+            return Values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.String! : defaultValue;
+    }
+
+    public static void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? ""));
+
+    public static bool HasKey(string key)
+    {
+        lock (Gate) return Values.ContainsKey(key);
+    }
+
+    public static void DeleteKey(string key)
+    {
+        lock (Gate)
+        {
+            if (Values.Remove(key)) dirty = true;
+        }
+    }
+
+    public static void DeleteAll()
+    {
+        lock (Gate)
+        {
+            if (Values.Count > 0) dirty = true;
+            Values.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Writes the store to its file if anything changed, atomically: a crash during the save leaves the
+    /// previous file. A failed save is logged as an error and the changes stay pending for the next save.
+    /// Without an open data folder there is nowhere to write and nothing happens.
+    /// </summary>
+    public static void Save()
+    {
+        lock (Gate)
+        {
+            if (filePath is null || !dirty) return;
+            try
+            {
+                AtomicFile.Write(filePath, PreferenceFile.Serialize(Values));
+                dirty = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Preferences could not be saved to '{filePath}': {e.Message}");
+            }
+        }
+    }
+
+    private static void Set(string key, PreferenceValue value)
+    {
+        lock (Gate)
+        {
+            if (Values.TryGetValue(key, out var old) && old.Equals(value)) return;
+            Values[key] = value;
+            dirty = true;
+        }
+    }
+
+    private static void CloseLocked()
+    {
+        Save();
+        Values.Clear();
+        dirty = false;
+        filePath = null;
+    }
+
+    private static void Load(string path)
+    {
+        StoredText? stored;
+        string problem = "";
+        try
+        {
+            var scratch = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            stored = AtomicFile.Read(path, text => PreferenceFile.TryParse(text, scratch, out _));
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            stored = null;
+            problem = e.Message;
+        }
+
+        if (stored is { } found)
+        {
+            if (PreferenceFile.TryParse(found.Text, Values, out problem))
+            {
+                if (found.FromTemporary)
+                {
+                    // The last save died before its rename; writing the file again puts it back in its place.
+                    dirty = true;
+                    Log.Info($"Preferences restored from '{AtomicFile.TemporaryPath(path)}' (the last save was cut short).");
+                }
+                return;
+            }
+        }
+        if (problem.Length == 0) return; // first run: no file yet
+
+        string? bad = AtomicFile.Quarantine(path);
+        string kept = bad is null ? "could not keep a copy" : $"kept it as '{bad}'";
+        Log.Warning($"Preferences file '{path}' could not be read ({problem}); {kept} and started with defaults.");
+    }
 }

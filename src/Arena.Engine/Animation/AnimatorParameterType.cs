@@ -1,0 +1,8 @@
+namespace Arena.Engine;
+
+public enum AnimatorParameterType
+{
+    Bool,
+    Float,
+    Trigger,
+}

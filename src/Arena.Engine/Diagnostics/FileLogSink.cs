@@ -1,0 +1,147 @@
+using System.Text;
+
+namespace Arena.Engine;
+
+/// <summary>
+/// Appends log lines, without rich-text tags, to "arena.log" in the data folder. When the file would pass
+/// <see cref="MaxFileBytes"/> it is rotated to "arena.log.1" (older ones shift up, the oldest is dropped), so
+/// the log never takes more than (<see cref="KeptFiles"/> + 1) × <see cref="MaxFileBytes"/> on disk.
+/// Warnings and errors are flushed at once so a crash right after them still leaves them in the file.
+/// </summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    public const string FileName = "arena.log";
+    public const long DefaultMaxFileBytes = 1024 * 1024;
+    public const int DefaultKeptFiles = 3;
+
+    private const string CutMarker = " [line cut]\n";
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly object gate = new();
+    private FileStream? stream;
+    private long size;
+
+    public FileLogSink(string folder, long maxFileBytes = DefaultMaxFileBytes, int keptFiles = DefaultKeptFiles)
+    {
+        if (maxFileBytes < 256) throw new ArgumentOutOfRangeException(nameof(maxFileBytes), "A log file must hold at least 256 bytes.");
+        if (keptFiles < 0) throw new ArgumentOutOfRangeException(nameof(keptFiles));
+        Directory.CreateDirectory(folder);
+        Folder = folder;
+        FilePath = Path.Combine(folder, FileName);
+        MaxFileBytes = maxFileBytes;
+        KeptFiles = keptFiles;
+        stream = OpenForAppend();
+        size = stream.Length;
+    }
+
+    public string Folder { get; }
+
+    public string FilePath { get; }
+
+    public long MaxFileBytes { get; }
+
+    /// <summary>How many rotated files are kept beside the current one.</summary>
+    public int KeptFiles { get; }
+
+    /// <summary>The n-th older file (1 is the most recent one rotated out).</summary>
+    public string RotatedPath(int n) => FilePath + "." + n;
+
+    public void Write(LogLevel level, string message)
+    {
+        byte[] line = Encode(level, message);
+        lock (gate)
+        {
+            if (stream is null) return;
+            try
+            {
+                if (size > 0 && size + line.Length > MaxFileBytes) Rotate();
+                if (stream is null) return;
+                stream.Write(line, 0, line.Length);
+                size += line.Length;
+                if (level != LogLevel.Info) stream.Flush();
+            }
+            catch (IOException)
+            {
+                // A full or vanished disk must not take the game down with it; the line is lost.
+            }
+        }
+    }
+
+    public void Flush()
+    {
+        lock (gate)
+        {
+            try { stream?.Flush(); }
+            catch (IOException) { }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            if (stream is null) return;
+            try { stream.Flush(); }
+            catch (IOException) { }
+            stream.Dispose();
+            stream = null;
+        }
+    }
+
+    private byte[] Encode(LogLevel level, string message)
+    {
+        string text = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {LogText.LevelLabel(level)} {LogText.StripTags(message)}\n";
+        byte[] bytes = Utf8.GetBytes(text);
+        if (bytes.Length <= MaxFileBytes) return bytes;
+
+        // One huge line (a runaway message) would break the size bound on its own: keep its head.
+        int keep = (int)MaxFileBytes - CutMarker.Length;
+        while (keep > 0 && (bytes[keep] & 0xC0) == 0x80) keep--; // do not split a UTF-8 sequence
+        var cut = new byte[keep + CutMarker.Length];
+        Array.Copy(bytes, cut, keep);
+        Utf8.GetBytes(CutMarker, 0, CutMarker.Length, cut, keep);
+        return cut;
+    }
+
+    private void Rotate()
+    {
+        stream!.Dispose();
+        stream = null;
+        try
+        {
+            if (KeptFiles == 0)
+            {
+                File.Delete(FilePath);
+            }
+            else
+            {
+                File.Delete(RotatedPath(KeptFiles));
+                for (int n = KeptFiles - 1; n >= 1; n--)
+                {
+                    if (File.Exists(RotatedPath(n))) File.Move(RotatedPath(n), RotatedPath(n + 1));
+                }
+                File.Move(FilePath, RotatedPath(1));
+            }
+        }
+        catch (IOException)
+        {
+            // If the old files cannot be shifted, starting the current file over still keeps the bound.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+
+        try
+        {
+            stream = new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            size = 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stream = null;
+        }
+    }
+
+    private FileStream OpenForAppend() =>
+        new(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+}

@@ -1,0 +1,71 @@
+using System.Text;
+
+namespace Arena.Engine;
+
+/// <summary>
+/// Turns log messages into plain lines for the console and the log file. Messages may carry the rich-text
+/// tags the UI understands (the ad layer colours its lines); outside the UI those tags are only noise.
+/// </summary>
+public static class LogText
+{
+    /// <summary>
+    /// Removes <c>&lt;color=…&gt;</c>, <c>&lt;/color&gt;</c>, <c>&lt;b&gt;</c>, <c>&lt;/b&gt;</c>, <c>&lt;i&gt;</c> and
+    /// <c>&lt;/i&gt;</c>. Anything else in angle brackets (a generic type name, "a &lt; b") stays as written.
+    /// </summary>
+    public static string StripTags(string text)
+    {
+        if (string.IsNullOrEmpty(text) || text.IndexOf('<') < 0) return text;
+
+        StringBuilder? plain = null;
+        int copiedUpTo = 0;
+        int i = 0;
+        while (i < text.Length)
+        {
+            int open = text.IndexOf('<', i);
+            if (open < 0) break;
+            int length = TagLength(text, open);
+            if (length == 0)
+            {
+                i = open + 1;
+                continue;
+            }
+            plain ??= new StringBuilder(text.Length);
+            plain.Append(text, copiedUpTo, open - copiedUpTo);
+            i = copiedUpTo = open + length;
+        }
+        if (plain is null) return text;
+        plain.Append(text, copiedUpTo, text.Length - copiedUpTo);
+        return plain.ToString();
+    }
+
+    /// <summary>Short fixed-width level names, so columns line up in the file.</summary>
+    public static string LevelLabel(LogLevel level) => level switch
+    {
+        LogLevel.Info => "INFO ",
+        LogLevel.Warning => "WARN ",
+        LogLevel.Error => "ERROR",
+        _ => "?????",
+    };
+
+    // Length of the tag starting at text[start] ('<'), or 0 when it is not one we strip.
+    private static int TagLength(string text, int start)
+    {
+        int close = text.IndexOf('>', start + 1);
+        if (close < 0) return 0;
+        var inner = text.AsSpan(start + 1, close - start - 1);
+        if (IsSimpleTag(inner)) return close - start + 1;
+        if (inner.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && inner.Length > "color=".Length
+            && inner.IndexOfAny('<', '\n') < 0)
+            return close - start + 1;
+        return 0;
+    }
+
+    private static bool IsSimpleTag(ReadOnlySpan<char> inner)
+    {
+        bool closing = inner.Length > 0 && inner[0] == '/';
+        if (closing) inner = inner[1..];
+        return inner.Equals("b", StringComparison.OrdinalIgnoreCase)
+            || inner.Equals("i", StringComparison.OrdinalIgnoreCase)
+            || (closing && inner.Equals("color", StringComparison.OrdinalIgnoreCase));
+    }
+}

@@ -1,0 +1,170 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Arena.Engine;
+
+/// <summary>
+/// The text form of the preference store: one JSON object with an "ints", a "floats" and a "strings" object
+/// of key/value pairs, keys sorted, indented so a player can read or fix it by hand. Keeping the three types
+/// apart is what lets a float 1 stay a float across a restart.
+/// </summary>
+internal static class PreferenceFile
+{
+    private const string Ints = "ints";
+    private const string Floats = "floats";
+    private const string Strings = "strings";
+
+    public static string Serialize(Dictionary<string, PreferenceValue> values)
+    {
+        var keys = new List<string>(values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            WriteSection(json, Ints, PreferenceKind.Int, keys, values);
+            WriteSection(json, Floats, PreferenceKind.Float, keys, values);
+            WriteSection(json, Strings, PreferenceKind.String, keys, values);
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length) + "\n";
+    }
+
+    /// <summary>Fills <paramref name="into"/> from <paramref name="text"/>; on failure says why and leaves it empty.</summary>
+    public static bool TryParse(string text, Dictionary<string, PreferenceValue> into, out string problem)
+    {
+        into.Clear();
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            problem = ReadRoot(document.RootElement, into);
+        }
+        catch (JsonException e)
+        {
+            problem = "not valid JSON: " + FirstSentence(e.Message);
+        }
+        if (problem.Length == 0) return true;
+        into.Clear();
+        return false;
+    }
+
+    private static void WriteSection(Utf8JsonWriter json, string name, PreferenceKind kind, List<string> keys,
+        Dictionary<string, PreferenceValue> values)
+    {
+        json.WriteStartObject(name);
+        foreach (string key in keys)
+        {
+            var value = values[key];
+            if (value.Kind != kind) continue;
+            switch (kind)
+            {
+                case PreferenceKind.Int:
+                    json.WriteNumber(key, value.Int);
+                    break;
+                case PreferenceKind.Float when float.IsFinite(value.Float):
+                    json.WriteNumber(key, value.Float);
+                    break;
+                case PreferenceKind.Float:
+                    // JSON has no NaN or infinity; the names are written as strings and read back as floats.
+                    json.WriteString(key, value.Float.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    break;
+                default:
+                    json.WriteString(key, value.String);
+                    break;
+            }
+        }
+        json.WriteEndObject();
+    }
+
+    private static string ReadRoot(JsonElement root, Dictionary<string, PreferenceValue> into)
+    {
+        if (root.ValueKind != JsonValueKind.Object) return $"expected an object at the top, found {Describe(root)}";
+        foreach (var section in root.EnumerateObject())
+        {
+            PreferenceKind kind;
+            switch (section.Name)
+            {
+                case Ints: kind = PreferenceKind.Int; break;
+                case Floats: kind = PreferenceKind.Float; break;
+                case Strings: kind = PreferenceKind.String; break;
+                default: continue; // written by a later version; nothing we can use
+            }
+            if (section.Value.ValueKind != JsonValueKind.Object)
+                return $"\"{section.Name}\" should be an object, found {Describe(section.Value)}";
+            foreach (var entry in section.Value.EnumerateObject())
+            {
+                if (!TryReadValue(entry.Value, kind, out var value))
+                    return $"\"{section.Name}\".\"{entry.Name}\" is {Describe(entry.Value)}, not {KindName(kind)}";
+                if (!into.TryAdd(entry.Name, value)) return $"key \"{entry.Name}\" appears twice";
+            }
+        }
+        return "";
+    }
+
+    private static bool TryReadValue(JsonElement element, PreferenceKind kind, out PreferenceValue value)
+    {
+        value = default;
+        switch (kind)
+        {
+            case PreferenceKind.Int:
+                if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt32(out int i)) return false;
+                value = PreferenceValue.Of(i);
+                return true;
+            case PreferenceKind.Float:
+                if (element.ValueKind == JsonValueKind.Number)
+                {
+                    // 1e999 is out of range, not a saved infinity.
+                    if (!element.TryGetSingle(out float f) || !float.IsFinite(f)) return false;
+                    value = PreferenceValue.Of(f);
+                    return true;
+                }
+                if (element.ValueKind == JsonValueKind.String && TryNamedFloat(element.GetString(), out float named))
+                {
+                    value = PreferenceValue.Of(named);
+                    return true;
+                }
+                return false;
+            default:
+                if (element.ValueKind != JsonValueKind.String) return false;
+                value = PreferenceValue.Of(element.GetString()!);
+                return true;
+        }
+    }
+
+    private static bool TryNamedFloat(string? text, out float value)
+    {
+        value = text switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            _ => 0f,
+        };
+        return text is "NaN" or "Infinity" or "-Infinity";
+    }
+
+    private static string KindName(PreferenceKind kind) => kind switch
+    {
+        PreferenceKind.Int => "a whole number",
+        PreferenceKind.Float => "a number",
+        _ => "a string",
+    };
+
+    private static string Describe(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "the number " + element.GetRawText(),
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Null => "null",
+        _ => "nothing",
+    };
+
+    private static string FirstSentence(string message)
+    {
+        int end = message.IndexOf(". ", StringComparison.Ordinal);
+        return end < 0 ? message : message[..(end + 1)];
+    }
+}

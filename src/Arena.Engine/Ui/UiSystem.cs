@@ -1,0 +1,188 @@
+using System.Numerics;
+
+namespace Arena.Engine;
+
+/// <summary>
+/// Gives the pointer to the UI each frame. The topmost raycast-target widget under the pointer wins (later
+/// in depth-first order is drawn later, a higher canvas sort order on top); the press, drag and click go to
+/// the first control on it or its parents. A click is a press and a release over the same control.
+/// </summary>
+public sealed class UiSystem : EngineSystem
+{
+    public static readonly Vector2 ReferenceSize = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+
+    private readonly List<Canvas> canvases = new();
+    private int registrations;
+    private bool lastHeld;
+    private bool pressBeganOverUi;
+    private Vector2 pointer;
+    private SceneObject? hitObject;
+    private Widget? hitWidget;
+
+    /// <summary>Canvas size in reference units; the desktop host writes the window's shape here.</summary>
+    public Vector2 CanvasSize { get; set; } = ReferenceSize;
+
+    /// <summary>
+    /// True while the pointer is over a raycast target, and for the whole of a press that began on one,
+    /// so the camera can leave such drags alone.
+    /// </summary>
+    public bool PointerOverUi { get; private set; }
+
+    /// <summary>The topmost raycast-target widget under the pointer this frame.</summary>
+    public Widget? HoveredWidget => hitWidget;
+
+    /// <summary>The control under the pointer, if any.</summary>
+    public UiSelectable? Hovered { get; private set; }
+
+    /// <summary>The control the current press began on, while the pointer is held.</summary>
+    public UiSelectable? Pressed { get; private set; }
+
+    /// <summary>Enabled canvases, bottom first (sort order, then the order they were enabled in).</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortCanvases();
+            return canvases;
+        }
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (canvases.Contains(canvas)) return;
+        canvas.registrationOrder = ++registrations;
+        canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    protected internal override void FrameUpdate(float dt)
+    {
+        var input = Engine.Input;
+        pointer = input.PointerPosition;
+        bool held = input.PointerHeld;
+        var size = CanvasSize;
+
+        hitObject = null;
+        hitWidget = null;
+        SortCanvases();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsActiveAndEnabled) Visit(c.SceneObject, isRoot: true, size);
+        }
+
+        var hovered = FindControl(hitObject);
+        if (!ReferenceEquals(hovered, Hovered))
+        {
+            if (Hovered.IsAlive()) Hovered.SetPointerInside(false);
+            Hovered = hovered;
+            hovered?.SetPointerInside(true);
+        }
+
+        if (Pressed is not null && !Pressed.IsActiveAndEnabled)
+        {
+            Pressed.SetPointerDown(false);
+            Pressed = null;
+        }
+
+        if (held && !lastHeld)
+        {
+            pressBeganOverUi = hitObject is not null;
+            Pressed = hovered;
+            if (hovered is not null)
+            {
+                hovered.SetPointerDown(true);
+                if (hovered.CanReceiveClick) hovered.PointerDown(pointer, size);
+            }
+        }
+        else if (held && Pressed is not null)
+        {
+            if (Pressed.CanReceiveClick) Pressed.PointerDrag(pointer, size);
+        }
+        else if (!held && lastHeld)
+        {
+            var p = Pressed;
+            Pressed = null;
+            pressBeganOverUi = false;
+            if (p is not null)
+            {
+                p.SetPointerDown(false);
+                if (ReferenceEquals(p, hovered) && p.CanReceiveClick) p.PointerClick();
+            }
+        }
+        lastHeld = held;
+        PointerOverUi = hitObject is not null || (held && pressBeganOverUi);
+    }
+
+    protected internal override void SceneBuilt(string sceneName)
+    {
+        // A press that began in the old scene must not click something in the new one.
+        Pressed = null;
+        Hovered = null;
+        pressBeganOverUi = false;
+    }
+
+    protected internal override void Shutdown()
+    {
+        canvases.Clear();
+        Pressed = null;
+        Hovered = null;
+    }
+
+    private void Visit(SceneObject obj, bool isRoot, Vector2 size)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        int n = obj.ComponentCount;
+        if (!isRoot)
+        {
+            // A nested canvas is visited in its own turn of the sort order.
+            for (int i = 0; i < n; i++)
+                if (obj.GetComponentAt(i) is Canvas nested && nested.IsActiveAndEnabled) return;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            if (obj.GetComponentAt(i) is Widget w && w.RaycastTarget && w.IsActiveAndEnabled && w.GetRect(size).Contains(pointer))
+            {
+                hitObject = obj;
+                hitWidget = w;
+                break;
+            }
+        }
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).SceneObject, false, size);
+    }
+
+    private static UiSelectable? FindControl(SceneObject? obj)
+    {
+        for (var t = obj?.Transform; t is not null; t = t.Parent)
+        {
+            var o = t.SceneObject;
+            int n = o.ComponentCount;
+            for (int i = 0; i < n; i++)
+                if (o.GetComponentAt(i) is UiSelectable s && s.IsActiveAndEnabled) return s;
+            for (int i = 0; i < n; i++)
+                if (o.GetComponentAt(i) is Canvas) return null;
+        }
+        return null;
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable, in place, and the list is almost always sorted already.
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, canvases[j]))
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = c;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.registrationOrder < b.registrationOrder);
+}

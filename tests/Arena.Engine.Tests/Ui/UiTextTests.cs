@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Arena.Engine.Tests.Components;
+
+[Collection("Engine")]
+public class UiTextTests
+{
+    [Fact]
+    public void Runs_are_parsed_once_per_change_of_text()
+    {
+        using var h = new ComponentHost();
+        var canvas = h.MakeCanvas();
+        var text = h.Make<UiText>("Cash", canvas, 0, 0, 300, 60);
+
+        text.Text = "<color=yellow>$10</color>";
+        Assert.Equal("$10", text.Runs[0].Text);
+        for (int i = 0; i < 5; i++)
+        {
+            text.Text = "<color=yellow>$10</color>"; // the cash display rewrites the same string every frame
+            _ = text.Runs;
+            h.Host.Step();
+        }
+        Assert.Equal(1, text.ParseCount);
+
+        text.Text = "<color=yellow>$11</color>";
+        Assert.Equal("$11", text.PlainText);
+        Assert.Equal(2, text.ParseCount);
+    }
+
+    [Fact]
+    public void Colour_of_the_label_applies_to_untagged_runs_without_a_reparse()
+    {
+        using var h = new ComponentHost();
+        var text = h.Make<UiText>("Label", h.MakeCanvas(), 0, 0, 300, 60);
+        text.Text = "Wave in <color=green>5</color>";
+        var runs = text.Runs;
+
+        text.Color = new Color(0.2f, 0.4f, 0.6f, 0.5f);
+
+        Assert.Equal(1, text.ParseCount);
+        Assert.Equal(text.Color, text.ColorOf(runs[0]));
+        Assert.Equal(Color.FromBytes(0, 128, 0).WithAlpha(0.5f), text.ColorOf(runs[1]));
+    }
+
+    [Fact]
+    public void World_label_caches_runs_and_sits_at_its_offset()
+    {
+        using var h = new ComponentHost();
+        var obj = new SceneObject("Brainrot");
+        obj.Transform.Position = new Vector3(1, 0, 2);
+        var label = obj.AddComponent<TextLabel3D>();
+        label.Offset = new Vector3(0, 2.5f, 0);
+        label.Text = "<color=white>Tung</color>\n<color=red>60s</color>";
+
+        Assert.Equal("Tung\n60s", label.PlainText);
+        label.Text = "<color=white>Tung</color>\n<color=red>60s</color>";
+        _ = label.Runs;
+        Assert.Equal(1, label.ParseCount);
+        Assert.Equal(new Vector3(1, 2.5f, 2), label.WorldPosition);
+    }
+}
