@@ -85,7 +85,7 @@ public sealed class AudioSource : Component
         playing = true;
         paused = false;
         position = 0f;
-        var system = System;
+        var system = Recorder;
         system.Record(AudioEventKind.Play, clip.Name, this);
         system.Send(new AudioCommand(AudioCommandKind.Play, Id, clip, volume, pitch, loop, MixerGroup));
     }
@@ -103,7 +103,7 @@ public sealed class AudioSource : Component
         float rate = MathF.Abs(pitch);
         oneShotsLeft[oneShotCount++] = rate < 1e-3f ? float.PositiveInfinity : clip.Length / rate;
         float v = volume * Math.Clamp(float.IsNaN(volumeScale) ? 0f : volumeScale, 0f, 1f);
-        var system = System;
+        var system = Recorder;
         system.Record(AudioEventKind.OneShot, clip.Name, this);
         system.Send(new AudioCommand(AudioCommandKind.OneShot, Id, clip, v, pitch, false, MixerGroup));
     }
@@ -113,7 +113,7 @@ public sealed class AudioSource : Component
     {
         if (!IsActiveAndEnabled) return;
         StopPlayback();
-        var system = System;
+        var system = Recorder;
         system.Record(AudioEventKind.Stop, Clip?.Name ?? "", this);
         system.Send(new AudioCommand(AudioCommandKind.Stop, Id, Clip, volume, pitch, loop, MixerGroup));
     }
@@ -122,7 +122,7 @@ public sealed class AudioSource : Component
     {
         if (!IsActiveAndEnabled) return;
         if (playing || oneShotCount > 0) paused = true;
-        var system = System;
+        var system = Recorder;
         system.Record(AudioEventKind.Pause, Clip?.Name ?? "", this);
         system.Send(new AudioCommand(AudioCommandKind.Pause, Id, Clip, volume, pitch, loop, MixerGroup));
     }
@@ -131,7 +131,7 @@ public sealed class AudioSource : Component
     {
         if (!IsActiveAndEnabled) return;
         paused = false;
-        var system = System;
+        var system = Recorder;
         system.Record(AudioEventKind.UnPause, Clip?.Name ?? "", this);
         system.Send(new AudioCommand(AudioCommandKind.UnPause, Id, Clip, volume, pitch, loop, MixerGroup));
     }
@@ -166,7 +166,7 @@ public sealed class AudioSource : Component
 
     protected internal override void OnEnable()
     {
-        System.Register(this);
+        Recorder.Register(this);
         if (PlayOnAwake && Clip is not null) Play();
     }
 
@@ -204,9 +204,9 @@ public sealed class AudioSource : Component
     private void SendUpdate()
     {
         if (!IsActiveAndEnabled || !(playing || oneShotCount > 0)) return;
-        System.Send(new AudioCommand(AudioCommandKind.Update, Id, Clip, volume, pitch, loop, MixerGroup));
+        Recorder.Send(new AudioCommand(AudioCommandKind.Update, Id, Clip, volume, pitch, loop, MixerGroup));
     }
 
-    private static AudioSystem System =>
+    private static AudioSystem Recorder =>
         (GameEngine.Current ?? throw new InvalidOperationException("No engine is running.")).GetSystem<AudioSystem>();
 }

@@ -7,6 +7,7 @@ namespace Arena.Engine;
 public sealed class UiButton : UiSelectable
 {
     private ButtonState shown = (ButtonState)(-1);
+    private UiImage? tinted;
 
     public UiButton() => OnClick = new ClickEvent(this);
 
@@ -33,9 +34,11 @@ public sealed class UiButton : UiSelectable
     {
         if (IsDestroyed) return;
         var state = State;
-        if (state == shown) return;
-        shown = state;
         var image = GetComponent<UiImage>();
+        if (state == shown && ReferenceEquals(image, tinted)) return;
+        bool stateChanged = state != shown;
+        shown = state;
+        tinted = image;
         if (image is not null)
         {
             image.Tint = state switch
@@ -46,6 +49,6 @@ public sealed class UiButton : UiSelectable
                 _ => NormalColor,
             };
         }
-        Scale = state == ButtonState.Pressed ? PressedScale : 1f;
+        if (stateChanged) Scale = state == ButtonState.Pressed ? PressedScale : 1f;
     }
 }

@@ -13,16 +13,26 @@ public sealed class UiSlider : UiSelectable
     private float maxValue = 1f;
     private float value;
     private bool wholeNumbers;
+    private Widget? fillRect;
+    private Widget? handleRect;
 
     public UiSlider() => OnValueChanged = new ValueChangedEvent<float>(this);
 
     public ValueChangedEvent<float> OnValueChanged { get; }
 
     /// <summary>Stretched from the left edge to the value.</summary>
-    public Widget? FillRect { get; set; }
+    public Widget? FillRect
+    {
+        get => fillRect;
+        set { fillRect = value; UpdateVisuals(); }
+    }
 
     /// <summary>Anchored at the value.</summary>
-    public Widget? HandleRect { get; set; }
+    public Widget? HandleRect
+    {
+        get => handleRect;
+        set { handleRect = value; UpdateVisuals(); }
+    }
 
     public float MinValue
     {
@@ -84,15 +94,15 @@ public sealed class UiSlider : UiSelectable
     private void UpdateVisuals()
     {
         float n = NormalizedValue;
-        if (FillRect.IsAlive())
+        if (fillRect.IsAlive())
         {
-            FillRect.AnchorMin = Vector2.Zero;
-            FillRect.AnchorMax = new Vector2(n, 1f);
+            fillRect.AnchorMin = Vector2.Zero;
+            fillRect.AnchorMax = new Vector2(n, 1f);
         }
-        if (HandleRect.IsAlive())
+        if (handleRect.IsAlive())
         {
-            HandleRect.AnchorMin = new Vector2(n, 0f);
-            HandleRect.AnchorMax = new Vector2(n, 1f);
+            handleRect.AnchorMin = new Vector2(n, 0f);
+            handleRect.AnchorMax = new Vector2(n, 1f);
         }
     }
 }

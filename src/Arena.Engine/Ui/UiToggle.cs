@@ -4,13 +4,22 @@ namespace Arena.Engine;
 public sealed class UiToggle : UiSelectable
 {
     private bool isOn;
+    private Widget? checkmark;
 
     public UiToggle() => OnValueChanged = new ValueChangedEvent<bool>(this);
 
     public ValueChangedEvent<bool> OnValueChanged { get; }
 
     /// <summary>A widget enabled while the toggle is on.</summary>
-    public Widget? Checkmark { get; set; }
+    public Widget? Checkmark
+    {
+        get => checkmark;
+        set
+        {
+            checkmark = value;
+            if (checkmark.IsAlive()) checkmark.Enabled = isOn;
+        }
+    }
 
     public bool IsOn
     {
@@ -33,13 +42,7 @@ public sealed class UiToggle : UiSelectable
     {
         if (isOn == value) return;
         isOn = value;
-        if (Checkmark.IsAlive()) Checkmark.Enabled = value;
+        if (checkmark.IsAlive()) checkmark.Enabled = value;
         if (notify) OnValueChanged.Invoke(value);
-    }
-
-    protected internal override void Awake()
-    {
-        base.Awake();
-        if (Checkmark.IsAlive()) Checkmark.Enabled = isOn;
     }
 }
