@@ -15,7 +15,10 @@ public sealed class Tween
     internal IFillTarget? fillTarget;
     internal Vector3 fromScale, toScale;
     internal float fromFill, toFill;
-    internal float duration, delay, elapsed;
+    internal float duration, delay;
+    // Clock readings when the tween was made. Progress is measured against the clock rather than summed from
+    // frame deltas, so long tweens end on the frame their time is up and agree with calls by name.
+    internal double scaledOrigin, unscaledOrigin;
     internal Ease ease = Ease.Linear;
     internal bool unscaled, started, killed;
     internal Action? onStart, onComplete;
