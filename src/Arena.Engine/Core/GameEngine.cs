@@ -214,9 +214,9 @@ public sealed class GameEngine
             if (o.destroyed || o.Transform.Parent is not null || o.keepAcrossLoads) continue;
             DestroyObject(o);
         }
+        // Calls by name and tweens of the old scene end with their owners and targets; those of kept objects
+        // (and delayed calls not linked to an object) go on.
         ReleaseDestroyed();
-        Invokes.Clear();
-        TweenRunner.Clear();
     }
 
     internal void Call(Component c, Hook hook)

@@ -175,6 +175,18 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void A_tween_linked_to_an_object_ends_when_the_object_is_destroyed()
+    {
+        bool linked = false, unlinked = false;
+        Tweens.DelayedCall(0.5f, () => linked = true).SetLink(owner);
+        Tweens.DelayedCall(0.5f, () => unlinked = true);
+        SceneObject.Destroy(owner.SceneObject);
+        Host.Advance(1.0);
+        Assert.False(linked);
+        Assert.True(unlinked);
+    }
+
+    [Fact]
     public void A_tween_killed_from_its_start_callback_never_moves_its_target()
     {
         var bar = new FillBar();
