@@ -251,6 +251,8 @@ public sealed class GameEngine
 
     private void MarkDestroyed(SceneObject so)
     {
+        // A child destroyed earlier in the frame is still in the tree; queueing it again would run its destroy hooks twice.
+        if (so.destroyed) return;
         so.destroyed = true;
         pendingRelease.Add(so);
         var t = so.Transform;
