@@ -180,25 +180,36 @@ public sealed class GameEngine
     {
         if (quitting) return;
         quitting = true;
-        var list = new List<Behaviour>();
-        Objects.FindAll(list, includeInactive: false);
-        foreach (var b in list)
+        // Whatever fails on the way out, the engine must end: a process can run only one at a time.
+        try
         {
-            if (b.enableDelivered) Call(b, Hook.OnApplicationQuit);
+            var list = new List<Behaviour>();
+            Objects.FindAll(list, includeInactive: false);
+            foreach (var b in list)
+            {
+                if (b.enableDelivered) Call(b, Hook.OnApplicationQuit);
+            }
+            try { ApplicationQuitting?.Invoke(); }
+            catch (Exception e) { Log.Exception(e, null); }
+            for (int i = Objects.Count - 1; i >= 0; i--)
+            {
+                var o = Objects[i];
+                if (o.Transform.Parent is null && !o.destroyed) DestroyObject(o);
+            }
+            ReleaseDestroyed();
+            foreach (var s in systems)
+            {
+                try { s.Shutdown(); }
+                catch (Exception e) { Log.Exception(e, null); }
+            }
+            Routines.Clear();
+            Invokes.Clear();
+            TweenRunner.Clear();
         }
-        try { ApplicationQuitting?.Invoke(); }
-        catch (Exception e) { Log.Exception(e, null); }
-        for (int i = Objects.Count - 1; i >= 0; i--)
+        finally
         {
-            var o = Objects[i];
-            if (o.Transform.Parent is null && !o.destroyed) DestroyObject(o);
+            if (Current == this) Current = null;
         }
-        ReleaseDestroyed();
-        foreach (var s in systems) s.Shutdown();
-        Routines.Clear();
-        Invokes.Clear();
-        TweenRunner.Clear();
-        if (Current == this) Current = null;
     }
 
     internal void NotifySceneBuilt(string name)

@@ -213,6 +213,20 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void A_system_that_fails_to_shut_down_is_logged_and_the_engine_still_ends()
+    {
+        Engine.GetSystem<FailingShutdown>();
+        Host.Dispose();
+        Assert.True(Host.Logged.Contains(LogLevel.Error, "shutdown failed"));
+        Assert.Null(GameEngine.Current);
+    }
+
+    private sealed class FailingShutdown : EngineSystem
+    {
+        protected internal override void Shutdown() => throw new InvalidOperationException("shutdown failed");
+    }
+
+    [Fact]
     public void Pausing_and_resuming_reach_enabled_behaviours()
     {
         var listener = new PauseListener();
