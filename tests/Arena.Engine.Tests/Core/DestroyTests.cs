@@ -97,6 +97,45 @@ public sealed class DestroyTests : EngineTest
     }
 
     [Fact]
+    public void A_second_copy_that_destroys_itself_while_waking_never_enables_or_starts()
+    {
+        // The pattern of a class-level instance: a copy that finds one already there removes itself.
+        Probe copy = null!;
+        Host.RegisterScene("Again", () =>
+        {
+            copy = Spawn("copy");
+            copy.OnAwakeDo = p => SceneObject.Destroy(p.SceneObject);
+            copy.SceneObject.AddComponent(new Probe(Journal, "sibling"));
+        });
+        Journal.Clear();
+
+        Host.LoadScene("Again");
+        Host.Step();
+
+        Assert.False(copy.IsAlive());
+        Assert.Equal(new[] { "copy.Awake", "copy.OnDestroy" }, Filter("copy."));
+        Assert.Empty(Filter("sibling."));
+    }
+
+    [Fact]
+    public void An_object_destroyed_in_its_first_frame_hook_gets_no_per_frame_hooks()
+    {
+        var shortLived = Spawn("short");
+        shortLived.OnStartDo = p => SceneObject.Destroy(p.SceneObject);
+        Host.Step(2);
+        Assert.Equal(new[] { "short.Awake", "short.OnEnable", "short.Start", "short.OnDisable", "short.OnDestroy" },
+            Filter("short."));
+    }
+
+    private List<string> Filter(string prefix)
+    {
+        var found = new List<string>();
+        foreach (var l in Journal.Lines)
+            if (l.StartsWith(prefix, StringComparison.Ordinal)) found.Add(l);
+        return found;
+    }
+
+    [Fact]
     public void Destroying_a_component_leaves_its_object_alive()
     {
         var obj = child.SceneObject;

@@ -251,6 +251,38 @@ public sealed class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void A_routine_started_on_enable_starts_afresh_on_every_activation()
+    {
+        var restarter = new SceneObject("restarter").AddComponent<Restarter>();
+        Host.Step(3);
+        restarter.SceneObject.SetActive(false);
+        Host.Step(3);
+        restarter.SceneObject.SetActive(true);
+        Host.Step(3);
+
+        Assert.Equal(2, restarter.Runs.Count);
+        Assert.Equal(4, restarter.Runs[0]); // at once, then three frames, then cut off
+        Assert.Equal(4, restarter.Runs[1]);
+    }
+
+    private sealed class Restarter : Behaviour
+    {
+        public List<int> Runs { get; } = new();
+
+        protected internal override void OnEnable() => StartRoutine(Body(Runs.Count));
+
+        private IEnumerator Body(int run)
+        {
+            Runs.Add(0);
+            while (true)
+            {
+                Runs[run]++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
     public void Destroying_the_owner_ends_its_routines_at_once()
     {
         int ticks = 0;
