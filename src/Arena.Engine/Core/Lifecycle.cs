@@ -29,8 +29,10 @@ internal sealed class Lifecycle
                 pendingComponents.RemoveAt(0);
                 if (c.IsDestroyed && !c.enableDelivered) continue;
                 var o = c.SceneObject;
-                o.activeInHierarchy = ComputeParentActive(o) && o.ActiveSelf && !o.destroyed;
-                Refresh(c);
+                bool parentActive = ComputeParentActive(o);
+                // An object whose own activity changed in the batch catches up first (with its older components).
+                if (o.activeInHierarchy != (parentActive && o.ActiveSelf && !o.destroyed)) Propagate(o, parentActive);
+                else Refresh(c);
                 continue;
             }
             var obj = pendingObjects[0];
