@@ -95,8 +95,8 @@ public sealed class ArenaPlan
             float bearing = 36f + 72f * k;
             Grove(props, bearing, k);
             props.Add(new PropPlan(PropKind.LampPost, OnRing(RoadRadius + RoadWidth * 0.5f + 1.5f, bearing), bearing, 1f, ArenaPalette.LampPost));
-            props.Add(new PropPlan(PropKind.Bush, OnRing(RoadRadius - RoadWidth * 0.5f - 1.6f, bearing + 6f), 0f, 1f, ArenaPalette.TreeLeavesLight));
-            props.Add(new PropPlan(PropKind.Bush, OnRing(RoadRadius - RoadWidth * 0.5f - 1.6f, bearing - 6f), 0f, 0.8f, ArenaPalette.TreeLeaves));
+            props.Add(new PropPlan(PropKind.Bush, OnRing(RoadRadius + RoadWidth * 0.5f + 1.8f, bearing + 5f), 0f, 1f, ArenaPalette.TreeLeavesLight));
+            props.Add(new PropPlan(PropKind.Bush, OnRing(RoadRadius + RoadWidth * 0.5f + 1.8f, bearing - 5f), 0f, 0.8f, ArenaPalette.TreeLeaves));
         }
         // Lamps light the path from each base down to the road.
         for (int k = 0; k < bases.Count; k++)
