@@ -159,7 +159,7 @@ internal sealed class DesktopApp : IDisposable
             return;
         }
         SmokeReport.Write(Path.Combine(dataFolder, SmokeReport.ReportName), shot, host.Engine.Scenes.ActiveScene, frames,
-            Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), stats, audio.Available);
+            Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), stats, audio.Available, audio.PlayingVoices);
         Console.WriteLine(shot);
     }
 

@@ -8,10 +8,21 @@ internal static class DemoHud
 {
     private static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.78f);
 
+    private static AudioSource? clicks;
+    private static AudioClip? blip;
+
     public static void Build()
     {
         var root = new SceneObject("Demo HUD");
         root.AddComponent<Canvas>();
+        var music = root.AddComponent<AudioSource>();
+        music.Clip = DemoSounds.Music();
+        music.MixerGroup = AudioMixer.Music;
+        music.Loop = true;
+        music.Volume = 0.5f;
+        music.PlayOnAwake = true;
+        clicks = root.AddComponent<AudioSource>();
+        blip = DemoSounds.Blip();
 
         // Top left: cash.
         var cash = Image(root, "Cash", new Vector2(0, 0), new Vector2(40, 36), new Vector2(420, 96), Panel, 22);
@@ -53,6 +64,7 @@ internal static class DemoHud
         var toggle = toggleObj.AddComponent<UiToggle>();
         toggle.Place(new Vector2(0, 1), new Vector2(24, -18), new Vector2(40, 40));
         toggle.IsOn = true;
+        toggle.OnValueChanged.AddListener(on => AudioMixer.SetFloat(AudioMixer.Music, on ? 0f : AudioMixer.MinDecibels));
         var toggleLabel = Text(settings, "Sound Label", "Sound", 30, TextAlign.Left);
         toggleLabel.Place(new Vector2(0, 1), new Vector2(80, -16), new Vector2(300, 44));
 
@@ -62,6 +74,11 @@ internal static class DemoHud
         notice.Color = new Color(1f, 0.35f, 0.3f);
         notice.Shadow = new Color(0, 0, 0, 0.7f);
         notice.ShadowOffset = new Vector2(3, 3);
+    }
+
+    private static void Click()
+    {
+        if (clicks.IsAlive() && blip is not null) clicks.PlayOneShot(blip);
     }
 
     private static UiImage Image(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Color color, float radius)
@@ -91,7 +108,7 @@ internal static class DemoHud
         var img = Image(parent, name, anchor, pos, new Vector2(width, 76), color, 22);
         img.Outline = new Color(1, 1, 1, 0.85f);
         img.OutlineWidth = 3;
-        img.SceneObject.AddComponent<UiButton>();
+        img.SceneObject.AddComponent<UiButton>().OnClick.AddListener(Click);
         var t = Text(img, name + " Label", "<b>" + label + "</b>", 34, TextAlign.Center);
         t.Stretch(8);
         t.Shadow = new Color(0, 0, 0, 0.45f);
