@@ -8,8 +8,8 @@ namespace Arena.Game.World;
 /// </summary>
 public static class ArenaPalette
 {
-    public static readonly Color Grass = Color.FromBytes(80, 150, 60);
-    public static readonly Color GrassDark = Color.FromBytes(66, 128, 50);
+    public static readonly Color Grass = Color.FromBytes(72, 138, 54);
+    public static readonly Color GrassDark = Color.FromBytes(60, 118, 46);
     public static readonly Color Sand = Color.FromBytes(222, 194, 138);
     public static readonly Color SandDark = Color.FromBytes(196, 164, 108);
     public static readonly Color Trim = Color.FromBytes(250, 250, 246);

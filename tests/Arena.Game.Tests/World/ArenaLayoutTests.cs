@@ -273,6 +273,7 @@ public sealed class ArenaLayoutTests : IDisposable
     [InlineData(ArenaPreviewScene.BaseView)]
     [InlineData(ArenaPreviewScene.AreaView)]
     [InlineData(ArenaPreviewScene.LavaView)]
+    [InlineData(ArenaPreviewScene.FieldView)]
     public void Preview_scenes_load_with_a_camera(string name)
     {
         ArenaPreviewScene.Register(scene.Host);
