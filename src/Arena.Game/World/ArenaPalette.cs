@@ -45,6 +45,9 @@ public static class ArenaPalette
     public static readonly Color Rock = Color.FromBytes(150, 150, 158);
     public static readonly Color LampPost = Color.FromBytes(70, 74, 84);
     public static readonly Color LampLight = Color.FromBytes(255, 236, 170);
+    public static readonly Color FlowerPink = Color.FromBytes(255, 130, 190);
+    public static readonly Color FlowerYellow = Color.FromBytes(255, 222, 70);
+    public static readonly Color FlowerWhite = Color.FromBytes(255, 255, 250);
     public static readonly Color FlagPole = Color.FromBytes(220, 220, 226);
 
     /// <summary>A lighter shade of an owner colour for floors, so walls stand out against them.</summary>
