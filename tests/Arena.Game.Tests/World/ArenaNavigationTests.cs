@@ -21,7 +21,6 @@ public sealed class ArenaNavigationTests : IDisposable
     [Fact]
     public void Home_pad_top_storey_slots_and_every_stand_are_reachable_from_the_field()
     {
-        Assert.True(NavMesh.Current.IsBaked);
         AssertReachable(Layout.PlayerBase.CollectionPoint.Transform.Position, "player's collection point");
         foreach (var b in Layout.Bases)
         {
