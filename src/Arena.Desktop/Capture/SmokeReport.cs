@@ -21,6 +21,7 @@ internal static class SmokeReport
         w.WriteNumber("width", width);
         w.WriteNumber("height", height);
         w.WriteNumber("shapes", stats.Shapes);
+        w.WriteNumber("culled", stats.Culled);
         w.WriteNumber("outlines", stats.Outlines);
         w.WriteNumber("shadows", stats.Shadows);
         w.WriteNumber("labels", stats.Labels);
