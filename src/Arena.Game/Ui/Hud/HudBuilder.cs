@@ -55,6 +55,7 @@ public static class HudBuilder
         var hint = HudWidgets.Label(root, "ControlsHint",
             "WASD move  \u00B7  Space jump  \u00B7  Shift sprint  \u00B7  E interact  \u00B7  Esc pause", 24f,
             HudPalette.TextMuted, bold: false, align: TextAlign.Left);
-        hint.Place(new Vector2(0f, 1f), new Vector2(36f, -28f), new Vector2(900f, 34f));
+        // Kept low enough to pass under the context buttons on narrow windows.
+        hint.Place(new Vector2(0f, 1f), new Vector2(36f, -14f), new Vector2(900f, 32f));
     }
 }

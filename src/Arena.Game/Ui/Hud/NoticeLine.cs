@@ -10,7 +10,8 @@ internal static class NoticeLine
     public static void Build(SceneObject root, UI_Handler hud)
     {
         var pill = HudWidgets.Image(root, "Notification_obj", HudPalette.Surface, 40f);
-        pill.Place(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(980f, 80f));
+        // Below the corner clusters, so a narrow window never puts it over the cash or the panel buttons.
+        pill.Place(new Vector2(0.5f, 0f), new Vector2(0f, 236f), new Vector2(980f, 80f));
         pill.Outline = HudPalette.NoticeEdge;
         pill.OutlineWidth = 3f;
         var text = HudWidgets.Label(pill.SceneObject, "Notification_Text", "", 38f, HudPalette.NoticeText);
