@@ -42,12 +42,17 @@ public static class ArenaPlaceholder
     {
         var b = new SceneObject("Base" + index, root);
         b.Transform.LocalPosition = at;
+        var team = Roofs[index];
+        // Bases face the centre: the open side looks at the stage, the back wall away from it.
+        float facing = MathF.Atan2(at.X, at.Z);
+        b.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, facing);
         Shape(b, "Floor", ShapeKind.Box, new Vector3(0f, 0.2f, 0f), new Vector3(12f, 0.4f, 10f), BaseWall);
-        Shape(b, "BackWall", ShapeKind.Box, new Vector3(0f, 2f, -4.8f), new Vector3(12f, 3.6f, 0.4f), BaseWall);
-        Shape(b, "Roof", ShapeKind.Box, new Vector3(0f, 4f, -1f), new Vector3(12.6f, 0.4f, 8.6f), Roofs[index]);
+        Shape(b, "BackWall", ShapeKind.Box, new Vector3(0f, 1.6f, 4.8f), new Vector3(12f, 2.8f, 0.4f), team);
+        Shape(b, "LeftWall", ShapeKind.Box, new Vector3(-5.8f, 1.1f, 1.5f), new Vector3(0.4f, 1.8f, 7f), BaseWall);
+        Shape(b, "RightWall", ShapeKind.Box, new Vector3(5.8f, 1.1f, 1.5f), new Vector3(0.4f, 1.8f, 7f), BaseWall);
         for (int s = 0; s < 4; s++)
-            Shape(b, "Slot" + s, ShapeKind.Box, new Vector3(-4.2f + s * 2.8f, 0.45f, -2.5f), new Vector3(2f, 0.1f, 2f),
-                Roofs[index] * 0.8f);
+            Shape(b, "Slot" + s, ShapeKind.Box, new Vector3(-4.2f + s * 2.8f, 0.45f, 2.5f), new Vector3(2f, 0.1f, 2f),
+                team * 0.85f);
     }
 
     private static ShapeRenderer Shape(SceneObject parent, string name, ShapeKind kind, Vector3 position, Vector3 size, Color color)

@@ -45,20 +45,20 @@ public static class GamePlayScene
     {
         var light = SceneLighting.Current;
         light.SunDirection = new Vector3(-0.5f, -1f, -0.35f);
-        light.SunColor = new Color(1f, 0.95f, 0.84f);
-        light.AmbientColor = new Color(0.45f, 0.5f, 0.62f);
+        light.SunColor = new Color(0.95f, 0.9f, 0.8f);
+        light.AmbientColor = new Color(0.36f, 0.4f, 0.5f);
         light.SkyTopColor = new Color(0.3f, 0.58f, 0.97f);
         light.SkyHorizonColor = new Color(0.82f, 0.91f, 1f);
         light.FogColor = new Color(0.82f, 0.91f, 1f);
-        light.FogStart = 70f;
-        light.FogEnd = 220f;
+        light.FogStart = 80f;
+        light.FogEnd = 260f;
     }
 
     private static void Camera()
     {
         var cam = new SceneObject("Main Camera");
-        cam.Transform.Position = new Vector3(0f, 22f, 40f);
-        cam.Transform.LookAt(new Vector3(0f, 0f, 0f));
+        cam.Transform.Position = new Vector3(0f, 30f, 54f);
+        cam.Transform.LookAt(new Vector3(0f, 0f, -2f));
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 55f;
     }
@@ -68,8 +68,9 @@ public static class GamePlayScene
         var ground = new SceneObject("Ground");
         var shape = ground.AddComponent<ShapeRenderer>();
         shape.Shape = ShapeKind.Plane;
-        shape.Size = new Vector3(240f, 0f, 240f);
-        shape.Color = new Color(0.45f, 0.74f, 0.38f);
+        // Far beyond the fog's end, so the edge of the world is never seen.
+        shape.Size = new Vector3(800f, 0f, 800f);
+        shape.Color = new Color(0.36f, 0.62f, 0.3f);
         shape.CastShadow = false;
     }
 
