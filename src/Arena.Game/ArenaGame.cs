@@ -13,6 +13,7 @@ public static class ArenaGame
         var host = new HeadlessHost(dataFolder, seed);
         ResetAppState();
         host.RegisterScene(GamePlayScene.Name, GamePlayScene.Build);
+        World.ArenaPreviewScene.Register(host);
         return host;
     }
 
