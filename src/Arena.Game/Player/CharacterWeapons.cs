@@ -1,0 +1,19 @@
+using Arena.Engine;
+
+namespace Arena.Game.Player;
+
+/// <summary>
+/// The weapon models a character carries. For now it only holds the models and the armed weapon's damage
+/// trigger; arming by index (and the attack button it shows) is completed later.
+/// </summary>
+public sealed class CharacterWeapons : Behaviour
+{
+    /// <summary>True on the player's models: the player is armed by the backpack, rivals arm themselves.</summary>
+    public bool Isplayer;
+
+    /// <summary>The weapon models, by index.</summary>
+    public List<SceneObject> Weapons = new();
+
+    /// <summary>Damage trigger of the armed weapon, none until one is armed.</summary>
+    public WeaponDamageHandler? CurrentWeapon;
+}
