@@ -1,6 +1,25 @@
 namespace Arena.Bench;
 
+/// <summary>Runs one benchmark, chosen by its mode name: <c>dotnet run -c Release --project bench/Arena.Bench -- objects</c>.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private static readonly (string Name, string About, Func<string[], int> Run)[] Modes =
+    {
+        ("objects", "2,000 objects with a per-frame behaviour and a one-second routine: cost and allocation per frame",
+            ObjectsBenchmark.Run),
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0)
+        {
+            foreach (var mode in Modes)
+                if (string.Equals(mode.Name, args[0], StringComparison.OrdinalIgnoreCase))
+                    return mode.Run(args[1..]);
+            Console.Error.WriteLine($"Unknown mode '{args[0]}'.");
+        }
+        Console.Error.WriteLine("Usage: Arena.Bench <mode> [options]");
+        foreach (var mode in Modes) Console.Error.WriteLine($"  {mode.Name,-10} {mode.About}");
+        return 2;
+    }
 }

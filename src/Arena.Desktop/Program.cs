@@ -1,10 +1,30 @@
+using Arena.Desktop.Launch;
+
 namespace Arena.Desktop;
 
 public static class Program
 {
+    [STAThread]
     public static int Main(string[] args)
     {
-        Console.WriteLine("Brainrot Arena");
-        return 0;
+        var options = LaunchOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        string dataFolder = DataFolderLocator.Resolve(options.DataDir);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            using var app = new DesktopApp(options, dataFolder);
+            return app.Run();
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Brainrot Arena stopped: {e}");
+            return 1;
+        }
     }
 }

@@ -180,25 +180,36 @@ public sealed class GameEngine
     {
         if (quitting) return;
         quitting = true;
-        var list = new List<Behaviour>();
-        Objects.FindAll(list, includeInactive: false);
-        foreach (var b in list)
+        // Whatever fails on the way out, the engine must end: a process can run only one at a time.
+        try
         {
-            if (b.enableDelivered) Call(b, Hook.OnApplicationQuit);
+            var list = new List<Behaviour>();
+            Objects.FindAll(list, includeInactive: false);
+            foreach (var b in list)
+            {
+                if (b.enableDelivered) Call(b, Hook.OnApplicationQuit);
+            }
+            try { ApplicationQuitting?.Invoke(); }
+            catch (Exception e) { Log.Exception(e, null); }
+            for (int i = Objects.Count - 1; i >= 0; i--)
+            {
+                var o = Objects[i];
+                if (o.Transform.Parent is null && !o.destroyed) DestroyObject(o);
+            }
+            ReleaseDestroyed();
+            foreach (var s in systems)
+            {
+                try { s.Shutdown(); }
+                catch (Exception e) { Log.Exception(e, null); }
+            }
+            Routines.Clear();
+            Invokes.Clear();
+            TweenRunner.Clear();
         }
-        try { ApplicationQuitting?.Invoke(); }
-        catch (Exception e) { Log.Exception(e, null); }
-        for (int i = Objects.Count - 1; i >= 0; i--)
+        finally
         {
-            var o = Objects[i];
-            if (o.Transform.Parent is null && !o.destroyed) DestroyObject(o);
+            if (Current == this) Current = null;
         }
-        ReleaseDestroyed();
-        foreach (var s in systems) s.Shutdown();
-        Routines.Clear();
-        Invokes.Clear();
-        TweenRunner.Clear();
-        if (Current == this) Current = null;
     }
 
     internal void NotifySceneBuilt(string name)
@@ -214,9 +225,9 @@ public sealed class GameEngine
             if (o.destroyed || o.Transform.Parent is not null || o.keepAcrossLoads) continue;
             DestroyObject(o);
         }
+        // Calls by name and tweens of the old scene end with their owners and targets; those of kept objects
+        // (and delayed calls not linked to an object) go on.
         ReleaseDestroyed();
-        Invokes.Clear();
-        TweenRunner.Clear();
     }
 
     internal void Call(Component c, Hook hook)
@@ -251,6 +262,8 @@ public sealed class GameEngine
 
     private void MarkDestroyed(SceneObject so)
     {
+        // A child destroyed earlier in the frame is still in the tree; queueing it again would run its destroy hooks twice.
+        if (so.destroyed) return;
         so.destroyed = true;
         pendingRelease.Add(so);
         var t = so.Transform;

@@ -18,22 +18,26 @@ internal sealed class Lifecycle
     public void EndBatch()
     {
         if (--batchDepth > 0) return;
-        // Flush until nothing new was queued by the hooks themselves.
+        // New components get their hooks in the order they were added, so a scene or a template wakes in the
+        // order it was built; then objects whose activity or parent changed catch up. Flush until nothing new
+        // was queued by the hooks themselves.
         while (pendingObjects.Count > 0 || pendingComponents.Count > 0)
         {
-            if (pendingObjects.Count > 0)
+            if (pendingComponents.Count > 0)
             {
-                var obj = pendingObjects[0];
-                pendingObjects.RemoveAt(0);
-                Propagate(obj, ComputeParentActive(obj));
+                var c = pendingComponents[0];
+                pendingComponents.RemoveAt(0);
+                if (c.IsDestroyed && !c.enableDelivered) continue;
+                var o = c.SceneObject;
+                bool parentActive = ComputeParentActive(o);
+                // An object whose own activity changed in the batch catches up first (with its older components).
+                if (o.activeInHierarchy != (parentActive && o.ActiveSelf && !o.destroyed)) Propagate(o, parentActive);
+                else Refresh(c);
                 continue;
             }
-            var c = pendingComponents[0];
-            pendingComponents.RemoveAt(0);
-            if (c.IsDestroyed && !c.enableDelivered) continue;
-            var o = c.SceneObject;
-            o.activeInHierarchy = ComputeParentActive(o) && o.ActiveSelf && !o.destroyed;
-            Refresh(c);
+            var obj = pendingObjects[0];
+            pendingObjects.RemoveAt(0);
+            Propagate(obj, ComputeParentActive(obj));
         }
     }
 

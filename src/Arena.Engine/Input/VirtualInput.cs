@@ -18,14 +18,26 @@ public sealed class VirtualInput
 
     private sealed class ButtonState
     {
-        public bool Held, HeldLastFrame, Down, Up, Latched;
+        public bool Held, HeldLastFrame, Down, Up, Latched, Tapped;
+
+        /// <summary>Held, or tapped for this frame: code that polls the held state sees a tap too.</summary>
+        public bool Current => Held || Tapped;
 
         public void BeginFrame()
         {
-            Down = (Held && !HeldLastFrame) || Latched;
-            Up = !Held && HeldLastFrame;
-            HeldLastFrame = Held;
+            Tapped = Latched;
+            bool now = Held || Tapped;
+            Down = (now && !HeldLastFrame) || Latched;
+            Up = !now && HeldLastFrame;
+            HeldLastFrame = now;
             Latched = false;
+        }
+
+        public void Release()
+        {
+            Held = false;
+            Latched = false;
+            Tapped = false;
         }
     }
 
@@ -59,10 +71,11 @@ public sealed class VirtualInput
 
     public void SetButton(string name, bool held) => Button(name).Held = held;
 
-    /// <summary>Reports a press on the next frame even if the button is released again before it.</summary>
+    /// <summary>Reports a press on the next frame (held for that frame, released the frame after) even if the
+    /// button is never held between frames.</summary>
     public void TapButton(string name) => Button(name).Latched = true;
 
-    public bool GetButton(string name) => buttons.TryGetValue(name, out var b) && b.Held;
+    public bool GetButton(string name) => buttons.TryGetValue(name, out var b) && b.Current;
 
     public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var b) && b.Down;
 
@@ -72,7 +85,7 @@ public sealed class VirtualInput
 
     public void TapKey(Key key) => keys[(int)key].Latched = true;
 
-    public bool GetKey(Key key) => keys[(int)key].Held;
+    public bool GetKey(Key key) => keys[(int)key].Current;
 
     public bool GetKeyDown(Key key) => keys[(int)key].Down;
 
@@ -81,8 +94,8 @@ public sealed class VirtualInput
     /// <summary>Releases everything (focus lost, scene change in tests).</summary>
     public void Clear()
     {
-        foreach (var b in buttons.Values) b.Held = false;
-        for (int i = 0; i < keys.Length; i++) keys[i].Held = false;
+        foreach (var b in buttons.Values) b.Release();
+        for (int i = 0; i < keys.Length; i++) keys[i].Release();
         foreach (var k in axes.Keys.ToArray()) axes[k] = 0f;
         LookPad.Delta = Vector2.Zero;
     }

@@ -62,8 +62,8 @@ public sealed class SceneLighting : EngineSystem
     public void ResetToDefaults()
     {
         sunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.3f));
-        SunColor = new Color(1f, 0.95f, 0.85f);
-        AmbientColor = new Color(0.42f, 0.47f, 0.58f);
+        SunColor = new Color(0.8f, 0.76f, 0.68f);
+        AmbientColor = new Color(0.34f, 0.38f, 0.47f);
         SkyTopColor = new Color(0.27f, 0.52f, 0.93f);
         SkyHorizonColor = new Color(0.78f, 0.88f, 1f);
         FogColor = new Color(0.78f, 0.88f, 1f);

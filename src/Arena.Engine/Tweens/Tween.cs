@@ -15,10 +15,14 @@ public sealed class Tween
     internal IFillTarget? fillTarget;
     internal Vector3 fromScale, toScale;
     internal float fromFill, toFill;
-    internal float duration, delay, elapsed;
+    internal float duration, delay;
+    // Clock readings when the tween was made. Progress is measured against the clock rather than summed from
+    // frame deltas, so long tweens end on the frame their time is up and agree with calls by name.
+    internal double scaledOrigin, unscaledOrigin;
     internal Ease ease = Ease.Linear;
     internal bool unscaled, started, killed;
     internal Action? onStart, onComplete;
+    internal EngineObject? link;
 
     public bool IsActive => !killed;
 
@@ -27,6 +31,10 @@ public sealed class Tween
     public Tween SetUnscaled(bool value = true) { unscaled = value; return this; }
     public Tween OnStart(Action action) { onStart = action; return this; }
     public Tween OnComplete(Action action) { onComplete = action; return this; }
+
+    /// <summary>Ends the tween, without completing it, once <paramref name="owner"/> is destroyed; a delayed call
+    /// made by a scene's behaviour links to it so that it does not fire into the next scene.</summary>
+    public Tween SetLink(EngineObject owner) { link = owner; return this; }
 
     public void Kill() => killed = true;
 
@@ -37,7 +45,7 @@ public sealed class Tween
         _ => null,
     };
 
-    internal bool TargetGone => kind switch
+    internal bool TargetGone => (link is not null && link.IsDestroyed) || kind switch
     {
         TweenKind.Scale => scaleTarget is null || scaleTarget.SceneObject.IsDestroyed,
         TweenKind.Fill => fillTarget is null || fillTarget.IsDestroyed,

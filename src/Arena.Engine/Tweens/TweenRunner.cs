@@ -2,12 +2,16 @@ namespace Arena.Engine;
 
 internal sealed class TweenRunner
 {
+    private const double Tolerance = 1e-7;
+
     private readonly List<Tween> tweens = new();
 
     public int Count => tweens.Count;
 
     public Tween Add(Tween t)
     {
+        t.scaledOrigin = GameTime.TimeAsDouble;
+        t.unscaledOrigin = GameTime.UnscaledTimeAsDouble;
         tweens.Add(t);
         return t;
     }
@@ -31,19 +35,20 @@ internal sealed class TweenRunner
             var t = tweens[i];
             if (t.killed) continue;
             if (t.TargetGone) { t.killed = true; continue; }
-            float dt = t.unscaled ? GameTime.UnscaledDeltaTime : GameTime.DeltaTime;
-            t.elapsed += dt;
+            double elapsed = t.unscaled
+                ? GameTime.UnscaledTimeAsDouble - t.unscaledOrigin
+                : GameTime.TimeAsDouble - t.scaledOrigin;
+            double running = elapsed - t.delay;
             if (!t.started)
             {
-                if (t.elapsed < t.delay - 1e-6f) continue;
+                if (running < -Tolerance) continue;
                 t.started = true;
-                t.elapsed -= t.delay;
                 if (t.kind == Tween.TweenKind.Scale) t.fromScale = t.scaleTarget!.LocalScale;
                 else if (t.kind == Tween.TweenKind.Fill) t.fromFill = t.fillTarget!.FillAmount;
                 Call(t.onStart);
                 if (t.killed) continue;
             }
-            float p = t.duration <= 0f ? 1f : MathEx.Clamp01(t.elapsed / t.duration);
+            float p = t.duration <= 0f || running >= t.duration - Tolerance ? 1f : MathEx.Clamp01((float)(running / t.duration));
             float e = Easing.Evaluate(t.ease, p);
             switch (t.kind)
             {

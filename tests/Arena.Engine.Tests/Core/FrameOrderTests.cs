@@ -89,14 +89,16 @@ public sealed class FrameOrderTests : EngineTest
     }
 
     [Fact]
-    public void Behaviours_run_each_hook_in_the_order_they_were_enabled()
+    public void A_scene_wakes_in_the_order_it_was_built_and_its_behaviours_keep_that_order_every_frame()
     {
         LoadScene(() =>
         {
-            Spawn("a");
-            Spawn("b");
+            var a = Spawn("a");
+            Spawn("b", a.SceneObject);
             Spawn("c");
         });
+        Assert.Equal(new[] { "a.Awake", "b.Awake", "c.Awake" }, Journal.Of("Awake"));
+        Assert.Equal(new[] { "a.Start", "b.Start", "c.Start" }, Journal.Of("Start"));
         Journal.Clear();
         Host.Step();
         Assert.Equal(new[] { "a.Update", "b.Update", "c.Update" }, Journal.Of("Update"));

@@ -200,6 +200,37 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void A_scene_build_that_deactivates_a_kept_object_and_adds_to_it_disables_the_old_parts()
+    {
+        Probe old = null!;
+        int ticks = 0;
+        LoadScene(() => old = Spawn("old"), "First");
+        SceneObject.KeepAcrossLoads(old.SceneObject);
+        var routine = old.StartRoutine(Forever(() => ticks++));
+        Journal.Clear();
+
+        LoadScene(() =>
+        {
+            old.SceneObject.SetActive(false);
+            old.SceneObject.AddComponent(new Probe(Journal, "added"));
+        }, "Second");
+
+        Assert.Equal(new[] { "old.OnDisable" }, Journal.Lines);
+        Assert.True(routine.IsDone);
+        old.SceneObject.SetActive(true);
+        Assert.Equal(new[] { "old.OnDisable", "old.OnEnable", "added.Awake", "added.OnEnable" }, Journal.Lines);
+    }
+
+    private static System.Collections.IEnumerator Forever(Action tick)
+    {
+        while (true)
+        {
+            tick();
+            yield return null;
+        }
+    }
+
+    [Fact]
     public void Quitting_runs_quit_then_disable_then_destroy_hooks()
     {
         Probe p = null!;
@@ -210,6 +241,20 @@ public sealed class LifecycleTests : EngineTest
 
         Assert.Equal(new[] { "p.OnApplicationQuit", "p.OnDisable", "p.OnDestroy" }, Journal.Lines);
         Assert.Null(GameEngine.Current);
+    }
+
+    [Fact]
+    public void A_system_that_fails_to_shut_down_is_logged_and_the_engine_still_ends()
+    {
+        Engine.GetSystem<FailingShutdown>();
+        Host.Dispose();
+        Assert.True(Host.Logged.Contains(LogLevel.Error, "shutdown failed"));
+        Assert.Null(GameEngine.Current);
+    }
+
+    private sealed class FailingShutdown : EngineSystem
+    {
+        protected internal override void Shutdown() => throw new InvalidOperationException("shutdown failed");
     }
 
     [Fact]

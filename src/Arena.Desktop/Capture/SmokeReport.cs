@@ -1,0 +1,33 @@
+using System.Text.Json;
+using Arena.Desktop.Rendering;
+
+namespace Arena.Desktop.Capture;
+
+/// <summary>What the last smoke frame drew, written beside its screenshot for the CI check.</summary>
+internal static class SmokeReport
+{
+    public const string ScreenshotName = "smoke-screenshot.png";
+    public const string ReportName = "smoke-report.json";
+
+    public static void Write(string path, string screenshot, string scene, int frames, int width, int height, RenderStats stats, bool audio, int voices)
+    {
+        using var stream = File.Create(path);
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        w.WriteStartObject();
+        w.WriteString("screenshot", screenshot);
+        w.WriteString("scene", scene);
+        w.WriteNumber("frames", frames);
+        w.WriteNumber("width", width);
+        w.WriteNumber("height", height);
+        w.WriteNumber("shapes", stats.Shapes);
+        w.WriteNumber("outlines", stats.Outlines);
+        w.WriteNumber("shadows", stats.Shadows);
+        w.WriteNumber("labels", stats.Labels);
+        w.WriteNumber("particles", stats.Particles);
+        w.WriteNumber("widgets", stats.Widgets);
+        w.WriteNumber("textRuns", stats.TextRuns);
+        w.WriteBoolean("audio", audio);
+        w.WriteNumber("voices", voices);
+        w.WriteEndObject();
+    }
+}

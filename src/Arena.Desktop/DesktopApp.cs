@@ -1,0 +1,207 @@
+using System.Numerics;
+using Arena.Desktop.Audio;
+using Arena.Desktop.Capture;
+using Arena.Desktop.Demo;
+using Arena.Desktop.Diagnostics;
+using Arena.Desktop.Input;
+using Arena.Desktop.Launch;
+using Arena.Desktop.Rendering;
+using Arena.Desktop.Text;
+using Arena.Engine;
+using Arena.Game;
+using Raylib_cs;
+
+namespace Arena.Desktop;
+
+/// <summary>The window: one engine frame of real time, then one drawn frame, until the window closes.</summary>
+internal sealed class DesktopApp : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    private const string Title = "Brainrot Arena";
+
+    private readonly LaunchOptions options;
+    private readonly string dataFolder;
+    private readonly HeadlessHost host;
+    private readonly TerminalLogSink consoleLog = new();
+    private readonly RenderStats stats = new();
+    private readonly FrameOverlay overlay = new();
+    private readonly InputMapper inputMapper = new();
+    private readonly AudioOutput audio = new();
+    private readonly ScreenshotKey screenshots;
+    private SceneRenderer? renderer;
+    private Ui.UiPainter? ui;
+    private FontSet? fonts;
+    private TextPainter? text;
+    private bool windowOpen;
+    private bool minimized;
+    private int appliedTargetFps = int.MinValue;
+
+    public DesktopApp(LaunchOptions options, string dataFolder)
+    {
+        this.options = options;
+        this.dataFolder = dataFolder;
+        Log.AddSink(consoleLog);
+        int seed = options.Seed ?? (options.IsSmoke ? 1 : Environment.TickCount);
+        host = ArenaGame.CreateHeadless(dataFolder, seed);
+        host.Strict = false;
+        DemoScene.Register(host);
+        screenshots = new ScreenshotKey(dataFolder);
+    }
+
+    /// <summary>The scene to start: the one asked for, else gameplay when the game has it, else the demo.</summary>
+    public string StartScene =>
+        options.Scene ?? (host.Engine.Scenes.IsRegistered("GamePlay") ? "GamePlay" : DemoScene.Name);
+
+    public int Run()
+    {
+        string scene = StartScene;
+        if (!host.Engine.Scenes.IsRegistered(scene))
+        {
+            Console.Error.WriteLine($"Unknown scene '{scene}'.");
+            return 2;
+        }
+        OpenWindow();
+        host.LoadScene(scene);
+
+        int frame = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long allocatedPerFrame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            float realDelta = options.IsSmoke ? (float)HeadlessHost.FrameSeconds : Raylib.GetFrameTime();
+            overlay.Record(Raylib.GetFrameTime());
+            HandleWindowKeys();
+            ApplyTargetFrameRate();
+            TrackMinimized();
+
+            var canvas = CanvasScaling.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var uiSystem = host.Engine.GetSystem<UiSystem>();
+            uiSystem.CanvasSize = canvas.CanvasSize;
+            inputMapper.Sample(host.Input, canvas, uiSystem.PointerOverUi, realDelta);
+            if (!inputMapper.Captured && Raylib.IsMouseButtonDown(MouseButton.Right))
+            {
+                var d = Raylib.GetMouseDelta();
+                renderer!.View.Orbit(-d.X * 0.3f, d.Y * 0.3f, 0f);
+            }
+            renderer!.View.Orbit(0f, 0f, realDelta);
+
+            host.RunFrame(realDelta);
+            audio.Pump(host.Engine);
+
+            Raylib.BeginDrawing();
+            DrawFrame(allocatedPerFrame);
+            frame++;
+            bool smokeDone = options.IsSmoke && frame >= options.SmokeFrames;
+            if (smokeDone) FinishSmoke(frame);
+            if (screenshots.CaptureNextFrame) screenshots.CaptureNow();
+            bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+            Raylib.EndDrawing();
+            if (f12) screenshots.AfterPressed();
+            if (smokeDone) break;
+
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            allocatedPerFrame = now - allocatedBefore;
+            allocatedBefore = now;
+        }
+        clock.Stop();
+        return 0;
+    }
+
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!options.IsSmoke) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        // The library's own F12 capture saves into the folder current when the window opens: make that the data folder.
+        string previous = Directory.GetCurrentDirectory();
+        Directory.SetCurrentDirectory(dataFolder);
+        try
+        {
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(previous);
+        }
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        windowOpen = true;
+        Raylib.SetWindowMinSize(640, 360);
+        // Escape belongs to the game (pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
+        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        fonts = FontSet.Load(assets);
+        text = new TextPainter(fonts);
+        renderer = new SceneRenderer(text);
+        ui = new Ui.UiPainter(text);
+        audio.Open();
+    }
+
+    private void DrawFrame(long allocatedPerFrame)
+    {
+        int w = Raylib.GetScreenWidth();
+        int h = Raylib.GetScreenHeight();
+        stats.Clear();
+        renderer!.Draw(host.Engine, w, h, stats);
+        ui!.Draw(host.Engine, CanvasScaling.ForWindow(w, h), stats);
+        overlay.Draw(text!, host.Engine, stats, allocatedPerFrame);
+    }
+
+    private void FinishSmoke(int frames)
+    {
+        string shot = Path.Combine(dataFolder, SmokeReport.ScreenshotName);
+        if (!ScreenCapture.SaveFrame(shot))
+        {
+            Console.Error.WriteLine($"Smoke screenshot could not be saved to '{shot}'.");
+            return;
+        }
+        SmokeReport.Write(Path.Combine(dataFolder, SmokeReport.ReportName), shot, host.Engine.Scenes.ActiveScene, frames,
+            Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), stats, audio.Available, audio.PlayingVoices);
+        Console.WriteLine(shot);
+    }
+
+    private void HandleWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) inputMapper.SetCaptured(false);
+    }
+
+    private void ApplyTargetFrameRate()
+    {
+        int wanted = options.IsSmoke ? 0 : GameTime.TargetFrameRate;
+        if (wanted == appliedTargetFps) return;
+        appliedTargetFps = wanted;
+        if (options.IsSmoke) { Raylib.SetTargetFPS(0); return; }
+        int fps = wanted > 0 ? wanted : Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(fps > 0 ? fps : 60);
+    }
+
+    private void TrackMinimized()
+    {
+        bool now = Raylib.IsWindowMinimized();
+        if (now == minimized) return;
+        minimized = now;
+        host.Pause(now);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            host.Dispose();
+        }
+        finally
+        {
+            Log.RemoveSink(consoleLog);
+            audio.Dispose();
+            ui?.Dispose();
+            renderer?.Dispose();
+            fonts?.Dispose();
+            if (windowOpen) Raylib.CloseWindow();
+        }
+    }
+}

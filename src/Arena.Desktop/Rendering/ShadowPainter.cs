@@ -1,0 +1,60 @@
+using System.Numerics;
+using Arena.Engine;
+using Raylib_cs;
+
+namespace Arena.Desktop.Rendering;
+
+/// <summary>
+/// Blob shadows: a soft dark disc on the ground under each shadowed object, fading and spreading as the object
+/// rises. Drawn after the opaque shapes, blended, without writing depth so discs never cut into each other.
+/// </summary>
+internal sealed class ShadowPainter : IDisposable
+{
+    private const float FadeHeight = 6f;
+    private const float Lift = 0.025f;
+    private readonly Texture2D disc;
+
+    public ShadowPainter()
+    {
+        var img = Raylib.GenImageGradientRadial(128, 128, 0.15f, new Raylib_cs.Color(0, 0, 0, 255), new Raylib_cs.Color(0, 0, 0, 0));
+        disc = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(disc, TextureFilter.Bilinear);
+    }
+
+    public IGroundProbe Ground { get; set; } = new FlatGround();
+
+    public void Draw(RenderRegistry registry, RenderStats stats)
+    {
+        if (registry.ShadowCount == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(disc.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < registry.ShadowCount; i++)
+        {
+            var s = registry.GetShadow(i);
+            if (s.Radius <= 0f || s.Opacity <= 0f) continue;
+            var t = s.Transform;
+            var p = t.Position;
+            if (!Ground.TryGroundBelow(p + new Vector3(0, 0.05f, 0), out float gy)) continue;
+            float height = MathF.Max(0f, p.Y - gy);
+            float fade = 1f - MathEx.Clamp01(height / FadeHeight) * 0.8f;
+            var scale = t.LossyScale;
+            float r = s.Radius * (MathF.Abs(scale.X) + MathF.Abs(scale.Z)) * 0.5f * (1f + height * 0.08f);
+            float y = gy + Lift;
+            Rlgl.Color4ub(255, 255, 255, (byte)(255f * s.Opacity * fade));
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(p.X - r, y, p.Z - r);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(p.X - r, y, p.Z + r);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(p.X + r, y, p.Z + r);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(p.X + r, y, p.Z - r);
+            stats.Shadows++;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(disc);
+}

@@ -1,0 +1,99 @@
+using Arena.Engine;
+using Raylib_cs;
+
+namespace Arena.Desktop.Text;
+
+/// <summary>
+/// The game's fonts: the shipped TTF in regular and bold, each rasterised small and large so both HUD captions
+/// and titles stay crisp under bilinear filtering. Falls back to a system TTF, then to the library's built-in font.
+/// </summary>
+internal sealed class FontSet : IDisposable
+{
+    /// <summary>Sizes up to this many pixels draw from the small atlas.</summary>
+    private const float SmallLimit = 34f;
+    private const int SmallSize = 32;
+    private const int LargeSize = 96;
+
+    private static readonly string[] SystemFallbacks =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
+        "C:\\Windows\\Fonts\\arial.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+    };
+
+    private readonly GlyphFont regularSmall, regularLarge, boldSmall, boldLarge;
+
+    private FontSet(GlyphFont rs, GlyphFont rl, GlyphFont bs, GlyphFont bl, string source)
+    {
+        regularSmall = rs;
+        regularLarge = rl;
+        boldSmall = bs;
+        boldLarge = bl;
+        Source = source;
+    }
+
+    /// <summary>Which font file is in use ("built-in" for the library default).</summary>
+    public string Source { get; }
+
+    public GlyphFont Pick(float pixelSize, bool bold) =>
+        bold ? (pixelSize <= SmallLimit ? boldSmall : boldLarge) : (pixelSize <= SmallLimit ? regularSmall : regularLarge);
+
+    public static FontSet Load(string assetsFolder)
+    {
+        int[] codepoints = Codepoints();
+        string regular = Path.Combine(assetsFolder, "fonts", "DejaVuSans.ttf");
+        string bold = Path.Combine(assetsFolder, "fonts", "DejaVuSans-Bold.ttf");
+        if (!File.Exists(regular))
+        {
+            Log.Warning($"Font '{regular}' is missing; looking for a system font.");
+            regular = "";
+            foreach (var candidate in SystemFallbacks)
+                if (File.Exists(candidate)) { regular = candidate; break; }
+        }
+        if (regular.Length > 0)
+        {
+            if (!File.Exists(bold)) bold = regular;
+            var rs = TryLoad(regular, SmallSize, codepoints);
+            var rl = TryLoad(regular, LargeSize, codepoints);
+            var bs = TryLoad(bold, SmallSize, codepoints) ?? rs;
+            var bl = TryLoad(bold, LargeSize, codepoints) ?? rl;
+            if (rs is not null && rl is not null && bs is not null && bl is not null)
+                return new FontSet(rs, rl, bs, bl, regular);
+            Log.Warning($"Font '{regular}' could not be loaded; using the built-in font.");
+        }
+        var builtIn = new GlyphFont(Raylib.GetFontDefault(), owned: false);
+        return new FontSet(builtIn, builtIn, builtIn, builtIn, "built-in");
+    }
+
+    private static GlyphFont? TryLoad(string path, int size, int[] codepoints)
+    {
+        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == 0) return null;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new GlyphFont(font, owned: true);
+    }
+
+    /// <summary>Printable ASCII, Latin-1, and the few symbols the HUD uses.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 384; c++) list.Add(c);
+        int[] extra = { 0x2022, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x20AC, 0x2190, 0x2191, 0x2192,
+                        0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x2665, 0x26A1, 0x2212, 0x00D7, 0x221E };
+        foreach (int c in extra)
+            if (!list.Contains(c)) list.Add(c);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        regularSmall.Dispose();
+        if (regularLarge != regularSmall) regularLarge.Dispose();
+        if (boldSmall != regularSmall) boldSmall.Dispose();
+        if (boldLarge != regularLarge && boldLarge != boldSmall) boldLarge.Dispose();
+    }
+}
