@@ -123,8 +123,9 @@ public sealed class BrainrotCatalogue
         }
         catch (JsonException e)
         {
-            string at = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : $" at {e.Path.TrimStart('$', '.')}";
-            Skip(who, $"malformed value{at}");
+            string path = string.IsNullOrEmpty(e.Path) ? "" : e.Path.TrimStart('$', '.');
+            bool unknown = e.Message.Contains("could not be mapped", StringComparison.Ordinal);
+            Skip(who, unknown ? $"unknown field '{path}'" : path.Length == 0 ? "malformed entry" : $"malformed value at {path}");
             return;
         }
         if (entry is null)
