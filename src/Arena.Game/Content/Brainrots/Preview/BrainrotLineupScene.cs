@@ -6,14 +6,14 @@ namespace Arena.Game.Content.Brainrots.Preview;
 
 /// <summary>
 /// Scenes for looking at the catalogue: "BrainrotLineup" stands every kind in rows, one row per category with
-/// the commons in front, each with its name above; "BrainrotLineupWalk" is the same with everyone walking on the
-/// spot; "BrainrotLineup" + a category name ("BrainrotLineupEpic") shows that row up close; "BrainrotIcons"
+/// the commons in front, each with its name above; "BrainrotParade" walks them all round a ring;
+/// "BrainrotLineup" + a category name ("BrainrotLineupEpic") shows that row up close; "BrainrotIcons"
 /// lays out every icon on a board.
 /// </summary>
 public static class BrainrotLineupScene
 {
     public const string Name = "BrainrotLineup";
-    public const string WalkName = "BrainrotLineupWalk";
+    public const string ParadeName = "BrainrotParade";
     public const string IconsName = "BrainrotIcons";
 
     private const float Spacing = 2.8f;
@@ -21,23 +21,18 @@ public static class BrainrotLineupScene
 
     public static void Register(HeadlessHost host)
     {
-        host.RegisterScene(Name, () => Build(walking: false, null));
-        host.RegisterScene(WalkName, () => Build(walking: true, null));
+        host.RegisterScene(Name, () => Build(null));
+        host.RegisterScene(ParadeName, BuildParade);
         host.RegisterScene(IconsName, BuildIconBoard);
         foreach (var category in Enum.GetValues<Category>())
-            host.RegisterScene(Name + category, () => Build(walking: false, category));
+            host.RegisterScene(Name + category, () => Build(category));
     }
 
-    private static void Build(bool walking, Category? closeUp)
+    private static void Build(Category? closeUp)
     {
         Light();
+        Ground();
         var catalogue = BrainrotCatalogue.Shipped;
-        var ground = new SceneObject("Ground");
-        var plane = ground.AddComponent<ShapeRenderer>();
-        plane.Shape = ShapeKind.Plane;
-        plane.Size = new Vector3(80f, 1f, 80f);
-        plane.Color = new Color(0.55f, 0.78f, 0.45f);
-        plane.CastShadow = false;
 
         var perRow = new int[6];
         foreach (var kind in catalogue.Kinds) perRow[(int)kind.Data.category]++;
@@ -50,14 +45,7 @@ public static class BrainrotLineupScene
             // The camera looks down +Z, so +X is on the left of the picture: file order runs left to right.
             float x = ((perRow[row] - 1) * 0.5f - col) * Spacing;
             var position = new Vector3(x, 0f, row * RowDepth);
-            var brainrot = kind.Template.Create(position, Quaternion.Identity);
-            if (walking) brainrot.GetComponent<Animator>()?.SetBool(BrainrotTemplates.IsMove, true);
-            var anchor = brainrot.Transform.Find(BrainrotTemplates.LabelAnchorName);
-            if (anchor is null) continue;
-            var label = anchor.SceneObject.AddComponent<TextLabel3D>();
-            label.Text = $"<color=white>{kind.DisplayName}</color>\n<color={CategoryColors.getCategoryColor((int)kind.Data.category)}>{kind.Data.tier}</color>";
-            label.FontSize = 0.24f;
-            label.Bold = true;
+            Label(kind, kind.Template.Create(position, Quaternion.Identity));
         }
 
         var cam = new SceneObject("Lineup Camera");
@@ -74,6 +62,46 @@ public static class BrainrotLineupScene
             cam.Transform.Position = new Vector3(0f, 17f, -15f);
             cam.Transform.LookAt(new Vector3(0f, 0f, 10.5f));
         }
+    }
+
+    private static void BuildParade()
+    {
+        Light();
+        Ground();
+        var catalogue = BrainrotCatalogue.Shipped;
+        for (int i = 0; i < catalogue.Count; i++)
+        {
+            var kind = catalogue.Kinds[i];
+            var brainrot = kind.Template.Create();
+            var walker = brainrot.AddComponent<ParadeWalker>();
+            walker.Radius = 11f;
+            walker.Angle = i * MathF.PI * 2f / catalogue.Count;
+            Label(kind, brainrot);
+        }
+        var cam = new SceneObject("Parade Camera");
+        cam.AddComponent<Camera>().FieldOfView = 45f;
+        cam.Transform.Position = new Vector3(0f, 9f, -21f);
+        cam.Transform.LookAt(new Vector3(0f, 0f, -4f));
+    }
+
+    private static void Label(BrainrotKind kind, SceneObject brainrot)
+    {
+        var anchor = brainrot.Transform.Find(BrainrotTemplates.LabelAnchorName);
+        if (anchor is null) return;
+        var label = anchor.SceneObject.AddComponent<TextLabel3D>();
+        label.Text = $"<color=white>{kind.DisplayName}</color>\n<color={CategoryColors.getCategoryColor((int)kind.Data.category)}>{kind.Data.tier}</color>";
+        label.FontSize = 0.24f;
+        label.Bold = true;
+    }
+
+    private static void Ground()
+    {
+        var ground = new SceneObject("Ground");
+        var plane = ground.AddComponent<ShapeRenderer>();
+        plane.Shape = ShapeKind.Plane;
+        plane.Size = new Vector3(80f, 1f, 80f);
+        plane.Color = new Color(0.55f, 0.78f, 0.45f);
+        plane.CastShadow = false;
     }
 
     private static void BuildIconBoard()
