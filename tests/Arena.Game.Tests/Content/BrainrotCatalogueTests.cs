@@ -74,6 +74,7 @@ public sealed class BrainrotCatalogueTests
     [InlineData("""{"name": "Drain", "category": "Rare", "price": 10, "income": -5, "look": LOOK}""", "Drain", "income must be positive (got -5)")]
     [InlineData("""{"name": "Odd", "category": "Uncommon", "price": 10, "income": 1, "look": LOOK}""", "Odd", "unknown category 'Uncommon'")]
     [InlineData("""{"name": "Numbered", "category": "3", "price": 10, "income": 1, "look": LOOK}""", "Numbered", "unknown category '3'")]
+    [InlineData("""{"name": "Mixed", "category": "Rare, Common", "price": 10, "income": 1, "look": LOOK}""", "Mixed", "unknown category 'Rare, Common'")]
     [InlineData("""{"name": "Shiny", "category": "Epic", "tier": "Platinum", "price": 10, "income": 1, "look": LOOK}""", "Shiny", "unknown tier 'Platinum'")]
     [InlineData("""{"name": "Huge", "category": "Common", "price": 3000000000, "income": 1, "look": LOOK}""", "Huge", "malformed value at price")]
     [InlineData("""{"name": "Faceless", "category": "Common", "price": 10, "income": 1}""", "Faceless", "no look")]
