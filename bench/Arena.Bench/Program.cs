@@ -7,6 +7,8 @@ public static class Program
     {
         ("objects", "2,000 objects with a per-frame behaviour and a one-second routine: cost and allocation per frame",
             ObjectsBenchmark.Run),
+        ("brainrots", "catalogue load and icon painting time; frame cost and allocation of rigged brainrots idling and walking",
+            BrainrotsBenchmark.Run),
     };
 
     public static int Main(string[] args)
