@@ -9,6 +9,8 @@ public static class Program
             ObjectsBenchmark.Run),
         ("brainrots", "catalogue load and icon painting time; frame cost and allocation of rigged brainrots idling and walking",
             BrainrotsBenchmark.Run),
+        ("gameplay", "the whole GamePlay scene headless: game seconds per wall second, frame cost, bytes per frame",
+            GamePlayBenchmark.Run),
     };
 
     public static int Main(string[] args)
