@@ -16,4 +16,16 @@ public sealed class CharacterWeapons : Behaviour
 
     /// <summary>Damage trigger of the armed weapon, none until one is armed.</summary>
     public WeaponDamageHandler? CurrentWeapon;
+
+    /// <summary>Arms the weapon at <paramref name="index"/>: its model shows, the others hide.</summary>
+    public void EnableSelectedWeapon(int index)
+    {
+        if (index < 0 || index >= Weapons.Count)
+        {
+            Log.Warning($"{Name}: no weapon at index {index}.");
+            return;
+        }
+        for (int i = 0; i < Weapons.Count; i++) Weapons[i].SetActive(i == index);
+        CurrentWeapon = Weapons[index].GetComponentInChildren<WeaponDamageHandler>(includeInactive: true);
+    }
 }
