@@ -7,13 +7,13 @@ namespace Arena.Desktop.Rendering;
 
 /// <summary>
 /// World-space text: each label is laid out in a glyph plane facing the camera (or along its object), tested
-/// against the scene's depth so walls hide it, with a soft drop shadow for reading against bright ground.
+/// against the scene's depth so walls hide it, with a dark halo for reading against bright ground.
 /// </summary>
 internal sealed class LabelPainter
 {
     /// <summary>Pixel size labels are laid out at (the large atlas, scaled down in the world).</summary>
     private const float LayoutSize = 64f;
-    private static readonly Vector2 ShadowOffset = new(3f, 3f);
+    private static readonly Vector2[] HaloOffsets = { new(-2.5f, -2.5f), new(2.5f, -2.5f), new(-2.5f, 2.5f), new(3f, 3.5f) };
     private const float MinLift = 0.12f;
 
     private readonly List<TextLabel3D> labels = new();
@@ -76,8 +76,9 @@ internal sealed class LabelPainter
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(plane.ToRl());
             float top = -layout.Height * 0.5f;
-            var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(110 * label.Color.A));
-            DrawRuns(label, runs, top, ShadowOffset, shadow, forceColor: true);
+            // A dark halo keeps pale text readable on bright ground and sky.
+            var halo = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(120 * label.Color.A));
+            for (int h = 0; h < HaloOffsets.Length; h++) DrawRuns(label, runs, top, HaloOffsets[h], halo, forceColor: true);
             DrawRuns(label, runs, top, Vector2.Zero, default, forceColor: false);
             // The batch applies the matrix to vertices as they are added, so labels share one draw call.
             Rlgl.PopMatrix();
