@@ -1,4 +1,1 @@
-namespace Arena.Game.Tests;
-
-[CollectionDefinition("Game", DisableParallelization = true)]
-public sealed class GameCollection { }
+[CollectionDefinition("Game", DisableParallelization = true)] public sealed class GameCollection {}
