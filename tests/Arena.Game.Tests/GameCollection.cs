@@ -1,0 +1,1 @@
+[CollectionDefinition("Game", DisableParallelization = true)] public sealed class GameCollection {}
