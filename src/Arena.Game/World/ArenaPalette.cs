@@ -8,8 +8,8 @@ namespace Arena.Game.World;
 /// </summary>
 public static class ArenaPalette
 {
-    public static readonly Color Grass = Color.FromBytes(80, 150, 60);
-    public static readonly Color GrassDark = Color.FromBytes(66, 128, 50);
+    public static readonly Color Grass = Color.FromBytes(72, 138, 54);
+    public static readonly Color GrassDark = Color.FromBytes(60, 118, 46);
     public static readonly Color Sand = Color.FromBytes(222, 194, 138);
     public static readonly Color SandDark = Color.FromBytes(196, 164, 108);
     public static readonly Color Trim = Color.FromBytes(250, 250, 246);
@@ -45,6 +45,9 @@ public static class ArenaPalette
     public static readonly Color Rock = Color.FromBytes(150, 150, 158);
     public static readonly Color LampPost = Color.FromBytes(70, 74, 84);
     public static readonly Color LampLight = Color.FromBytes(255, 236, 170);
+    public static readonly Color FlowerPink = Color.FromBytes(255, 130, 190);
+    public static readonly Color FlowerYellow = Color.FromBytes(255, 222, 70);
+    public static readonly Color FlowerWhite = Color.FromBytes(255, 255, 250);
     public static readonly Color FlagPole = Color.FromBytes(220, 220, 226);
 
     /// <summary>A lighter shade of an owner colour for floors, so walls stand out against them.</summary>

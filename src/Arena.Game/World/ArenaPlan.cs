@@ -95,9 +95,22 @@ public sealed class ArenaPlan
             float bearing = 36f + 72f * k;
             Grove(props, bearing, k);
             props.Add(new PropPlan(PropKind.LampPost, OnRing(RoadRadius + RoadWidth * 0.5f + 1.5f, bearing), bearing, 1f, ArenaPalette.LampPost));
-            props.Add(new PropPlan(PropKind.Bush, OnRing(RoadRadius - RoadWidth * 0.5f - 1.6f, bearing + 6f), 0f, 1f, ArenaPalette.TreeLeavesLight));
-            props.Add(new PropPlan(PropKind.Bush, OnRing(RoadRadius - RoadWidth * 0.5f - 1.6f, bearing - 6f), 0f, 0.8f, ArenaPalette.TreeLeaves));
+            props.Add(new PropPlan(PropKind.Bush, OnRing(RoadRadius + RoadWidth * 0.5f + 1.8f, bearing + 5f), 0f, 1f, ArenaPalette.TreeLeavesLight));
+            props.Add(new PropPlan(PropKind.Bush, OnRing(RoadRadius + RoadWidth * 0.5f + 1.8f, bearing - 5f), 0f, 0.8f, ArenaPalette.TreeLeaves));
         }
+        // Flower beds brighten the open grass between the road and the bases and round the stand areas.
+        for (int k = 0; k < bases.Count; k++)
+        {
+            float bearing = 36f + 72f * k;
+            for (int i = 0; i < 3; i++)
+            {
+                var tint = (k + i) % 2 == 0 ? ArenaPalette.FlowerPink : ArenaPalette.FlowerYellow;
+                props.Add(new PropPlan(PropKind.Flowers, OnRing(44f + i * 3.5f, bearing + (i - 1) * 7f), 0f, 1f + Jitter(k * 3 + i, 4) * 0.4f, tint));
+            }
+        }
+        ReadOnlySpan<float> innerBeds = stackalloc float[] { 80f, 100f, 260f, 280f };
+        for (int i = 0; i < innerBeds.Length; i++)
+            props.Add(new PropPlan(PropKind.Flowers, OnRing(28f, innerBeds[i]), 0f, 1.2f, i % 2 == 0 ? ArenaPalette.FlowerYellow : ArenaPalette.FlowerPink));
         // Lamps light the path from each base down to the road.
         for (int k = 0; k < bases.Count; k++)
         {

@@ -5,7 +5,8 @@ namespace Arena.Game.World;
 
 /// <summary>
 /// Scenes for looking at the arena with nothing else running: "ArenaPreview" shows the whole arena from high
-/// above; the others look closer at the player's base, at a stand area, and at a flooded area with its warning.
+/// above; the others look closer at the player's base, at a stand area, at the field from the player's doorstep, and
+/// at a flooded area beside one showing its warning.
 /// </summary>
 public static class ArenaPreviewScene
 {
@@ -13,6 +14,7 @@ public static class ArenaPreviewScene
     public const string BaseView = "ArenaPreviewBase";
     public const string AreaView = "ArenaPreviewArea";
     public const string LavaView = "ArenaPreviewLava";
+    public const string FieldView = "ArenaPreviewField";
 
     public static void Register(HeadlessHost host)
     {
@@ -29,6 +31,7 @@ public static class ArenaPreviewScene
             var a = layout.Areas[0].Root.Transform;
             Aim(a.TransformPoint(new Vector3(8f, 14f, 22f)), a.TransformPoint(new Vector3(0f, 0f, 0f)));
         });
+        host.RegisterScene(FieldView, () => Build(new Vector3(0f, 5f, 39f), new Vector3(0f, 1.5f, 0f)));
         host.RegisterScene(LavaView, () =>
         {
             var layout = Build(Vector3.Zero, Vector3.Zero);

@@ -266,11 +266,15 @@ internal static class BaseBuilder
         var sign = Node(root, "Name Sign", SignPosition);
         float half = SignBoardWidth * 0.5f - 0.2f, y = SignBoardHeight;
         for (int side = -1; side <= 1; side += 2)
-            Standing(sign, "Post", ShapeKind.Cylinder, new Vector3(side * half, 0f, 0f), new Vector3(0.3f, y + 0.6f, 0f), ArenaPalette.Trim);
+        {
+            var post = Standing(sign, "Post", ShapeKind.Cylinder, new Vector3(side * half, 0f, 0f), new Vector3(0.3f, y + 0.6f, 0f),
+                ArenaPalette.Trim);
+            WorldPhysics.Solid(post, new Vector3(0f, (y + 0.6f) * 0.5f, 0f), new Vector3(0.3f, y + 0.6f, 0.3f));
+        }
         Box(sign, "Frame", new Vector3(0f, y, 0.05f), new Vector3(SignBoardWidth + 0.3f, 1.8f, 0.2f), ArenaPalette.Trim);
         Box(sign, "Board", new Vector3(0f, y, -0.05f), new Vector3(SignBoardWidth, 1.5f, 0.25f), c.Owner);
         var text = Node(sign, "Name", new Vector3(0f, y, -0.3f));
-        return Label(text, name, 1f);
+        return Label(text, name, 1.1f);
     }
 
     private static void BuildFlags(SceneObject root, BaseColors c)

@@ -38,6 +38,18 @@ internal static class PropBuilder
                 Draw(obj, ShapeKind.Sphere, new Vector3(0.9f, 0.8f, 0f) * s, Color.Lerp(plan.Tint, Color.White, 0.15f),
                     new Vector3(-0.5f, 0.35f, -0.4f) * s);
                 break;
+            case PropKind.Flowers:
+                // A loose ring of blossoms round a darker tuft; no collider, people wade through them.
+                Draw(obj, ShapeKind.Sphere, new Vector3(1.2f, 0.35f, 0f) * s, ArenaPalette.GrassDark, new Vector3(0f, 0.1f, 0f) * s,
+                    shadow: false);
+                for (int i = 0; i < 7; i++)
+                {
+                    float a = i * (MathF.PI * 2f / 7f);
+                    var at = new Vector3(MathF.Cos(a) * 0.7f, 0.3f, MathF.Sin(a) * 0.7f) * s;
+                    Draw(obj, ShapeKind.Sphere, new Vector3(0.32f, 0.32f, 0f) * s, i % 3 == 0 ? ArenaPalette.FlowerWhite : plan.Tint, at,
+                        shadow: false);
+                }
+                break;
             case PropKind.LampPost:
                 Draw(obj, ShapeKind.Cylinder, new Vector3(0.5f, 0.3f, 0f), plan.Tint, new Vector3(0f, 0.15f, 0f));
                 Draw(obj, ShapeKind.Cylinder, new Vector3(0.18f, 4.2f, 0f), plan.Tint, new Vector3(0f, 2.1f, 0f));

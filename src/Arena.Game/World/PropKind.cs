@@ -8,4 +8,5 @@ public enum PropKind
     LampPost,
     Flag,
     Bush,
+    Flowers,
 }
