@@ -23,13 +23,14 @@ internal sealed class DesktopApp : IDisposable
     private readonly LaunchOptions options;
     private readonly string dataFolder;
     private readonly HeadlessHost host;
-    private readonly ConsoleLogSink consoleLog = new();
+    private readonly TerminalLogSink consoleLog = new();
     private readonly RenderStats stats = new();
     private readonly FrameOverlay overlay = new();
     private readonly InputMapper inputMapper = new();
     private readonly AudioOutput audio = new();
     private readonly ScreenshotKey screenshots;
     private SceneRenderer? renderer;
+    private Ui.UiPainter? ui;
     private FontSet? fonts;
     private TextPainter? text;
     private bool windowOpen;
@@ -76,7 +77,9 @@ internal sealed class DesktopApp : IDisposable
             TrackMinimized();
 
             var canvas = CanvasScaling.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            inputMapper.Sample(host.Input, canvas, pointerOverUi: false, realDelta);
+            var uiSystem = host.Engine.GetSystem<UiSystem>();
+            uiSystem.CanvasSize = canvas.CanvasSize;
+            inputMapper.Sample(host.Input, canvas, uiSystem.PointerOverUi, realDelta);
             if (!inputMapper.Captured && Raylib.IsMouseButtonDown(MouseButton.Right))
             {
                 var d = Raylib.GetMouseDelta();
@@ -132,7 +135,8 @@ internal sealed class DesktopApp : IDisposable
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         fonts = FontSet.Load(assets);
         text = new TextPainter(fonts);
-        renderer = new SceneRenderer();
+        renderer = new SceneRenderer(text);
+        ui = new Ui.UiPainter(text);
         audio.Open();
     }
 
@@ -141,8 +145,8 @@ internal sealed class DesktopApp : IDisposable
         int w = Raylib.GetScreenWidth();
         int h = Raylib.GetScreenHeight();
         stats.Clear();
-        renderer!.Begin3D(host.Engine, w, h, stats);
-        renderer.End3D();
+        renderer!.Draw(host.Engine, w, h, stats);
+        ui!.Draw(host.Engine, CanvasScaling.ForWindow(w, h), stats);
         overlay.Draw(text!, host.Engine, stats, allocatedPerFrame);
     }
 
@@ -155,7 +159,7 @@ internal sealed class DesktopApp : IDisposable
             return;
         }
         SmokeReport.Write(Path.Combine(dataFolder, SmokeReport.ReportName), shot, host.Engine.Scenes.ActiveScene, frames,
-            Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), stats, audio.Available);
+            Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), stats, audio.Available, audio.PlayingVoices);
         Console.WriteLine(shot);
     }
 
@@ -194,6 +198,7 @@ internal sealed class DesktopApp : IDisposable
         {
             Log.RemoveSink(consoleLog);
             audio.Dispose();
+            ui?.Dispose();
             renderer?.Dispose();
             fonts?.Dispose();
             if (windowOpen) Raylib.CloseWindow();

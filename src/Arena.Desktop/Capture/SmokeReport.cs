@@ -9,7 +9,7 @@ internal static class SmokeReport
     public const string ScreenshotName = "smoke-screenshot.png";
     public const string ReportName = "smoke-report.json";
 
-    public static void Write(string path, string screenshot, string scene, int frames, int width, int height, RenderStats stats, bool audio)
+    public static void Write(string path, string screenshot, string scene, int frames, int width, int height, RenderStats stats, bool audio, int voices)
     {
         using var stream = File.Create(path);
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
@@ -27,6 +27,7 @@ internal static class SmokeReport
         w.WriteNumber("widgets", stats.Widgets);
         w.WriteNumber("textRuns", stats.TextRuns);
         w.WriteBoolean("audio", audio);
+        w.WriteNumber("voices", voices);
         w.WriteEndObject();
     }
 }

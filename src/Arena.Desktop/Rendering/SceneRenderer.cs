@@ -13,11 +13,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader lit;
     private readonly ShapeMeshes meshes = new();
     private readonly ShadowPainter shadows = new();
+    private readonly ParticlePainter particles = new();
+    private readonly LabelPainter labels;
     private TransparentItem[] transparent = new TransparentItem[128];
     private int transparentCount;
+    private OutlineItem[] outlined = new OutlineItem[64];
+    private int outlinedCount;
 
-    public SceneRenderer()
+    public SceneRenderer(Text.TextPainter text)
     {
+        labels = new LabelPainter(text);
         lit = new LitShader();
         meshes.Warm();
     }
@@ -34,8 +39,16 @@ internal sealed class SceneRenderer : IDisposable
 
     internal ShapeMeshes Meshes => meshes;
 
-    /// <summary>Sky and the 3D pass; leaves 3D mode open so labels and particles can follow in the same view.</summary>
-    public void Begin3D(GameEngine engine, int width, int height, RenderStats stats)
+    /// <summary>Sky, shapes, outlines, shadows, see-through shapes, particles and world labels.</summary>
+    public void Draw(GameEngine engine, int width, int height, RenderStats stats)
+    {
+        Begin3D(engine, width, height, stats);
+        particles.Draw(engine, View, stats);
+        labels.Draw(engine, View, stats);
+        Raylib.EndMode3D();
+    }
+
+    private void Begin3D(GameEngine engine, int width, int height, RenderStats stats)
     {
         View.Update();
         var light = SceneLighting.Current;
@@ -47,6 +60,7 @@ internal sealed class SceneRenderer : IDisposable
         var registry = engine.TryGetSystem<RenderRegistry>();
         if (registry is null) return;
         transparentCount = 0;
+        outlinedCount = 0;
         var eye = View.Position;
         for (int i = 0; i < registry.ShapeCount; i++)
         {
@@ -57,10 +71,14 @@ internal sealed class SceneRenderer : IDisposable
                 Queue(shape, Vector3.DistanceSquared(shape.WorldCenter, eye));
                 continue;
             }
-            DrawShape(shape, shape.WorldMatrix, shape.Color.ToRl(), shape.Emissive);
+            var world = shape.WorldMatrix;
+            DrawShape(shape, world, shape.Color.ToRl(), shape.Emissive);
             stats.Shapes++;
+            var outline = FindOutline(shape.SceneObject);
+            if (outline is not null) QueueOutline(shape, outline, world);
         }
 
+        if (outlinedCount > 0) DrawOutlines(height, stats);
         shadows.Draw(registry, stats);
 
         if (transparentCount > 0)
@@ -78,8 +96,6 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    public void End3D() => Raylib.EndMode3D();
-
     /// <summary>One shape through the lighting shader with the given world matrix and colour.</summary>
     public void DrawShape(ShapeRenderer shape, in Matrix4x4 world, Raylib_cs.Color color, float emissive)
     {
@@ -94,6 +110,58 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.DrawMesh(meshes.Get(shape.Shape, aspect), lit.Material, world.ToRl());
     }
 
+    /// <summary>
+    /// Inverted hulls: each outlined shape again, grown by the outline width in pixels at its distance, drawn
+    /// unlit with its front faces culled so only the rim around the silhouette shows.
+    /// </summary>
+    private void DrawOutlines(int screenHeight, RenderStats stats)
+    {
+        float pixelsToWorld = 2f * MathF.Tan(View.Camera.FovY * 0.5f * MathEx.Deg2Rad) / MathF.Max(1, screenHeight);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0);
+        for (int i = 0; i < outlinedCount; i++)
+        {
+            ref var item = ref outlined[i];
+            var m = item.World;
+            float distance = MathF.Max(View.Near, Vector3.Dot(m.Translation - View.Position, View.Forward));
+            float grow = item.Outline.OutlineWidth * pixelsToWorld * distance;
+            var ax = new Vector3(m.M11, m.M12, m.M13).Length();
+            var ay = new Vector3(m.M21, m.M22, m.M23).Length();
+            var az = new Vector3(m.M31, m.M32, m.M33).Length();
+            var hull = Matrix4x4.CreateScale(Grow(ax, grow), Grow(ay, grow), Grow(az, grow)) * m;
+            DrawShape(item.Shape, hull, item.Outline.OutlineColor.ToRl(), 1f);
+            stats.Outlines++;
+            item = default;
+        }
+        Rlgl.SetCullFace(1);
+
+        static float Grow(float extent, float grow) => extent < 1e-5f ? 1f : (extent + 2f * grow) / extent;
+    }
+
+    private static Outline? FindOutline(SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            var o = t.SceneObject;
+            for (int i = 0; i < o.ComponentCount; i++)
+                if (o.GetComponentAt(i) is Outline outline && outline.IsShown) return outline;
+        }
+        return null;
+    }
+
+    private void QueueOutline(ShapeRenderer shape, Outline outline, in Matrix4x4 world)
+    {
+        if (outlinedCount == outlined.Length) Array.Resize(ref outlined, outlined.Length * 2);
+        outlined[outlinedCount++] = new OutlineItem { Shape = shape, Outline = outline, World = world };
+    }
+
+    private struct OutlineItem
+    {
+        public ShapeRenderer Shape;
+        public Outline Outline;
+        public Matrix4x4 World;
+    }
+
     private void Queue(ShapeRenderer shape, float distanceSquared)
     {
         if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
@@ -103,6 +171,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         shadows.Dispose();
+        particles.Dispose();
         meshes.Dispose();
         lit.Dispose();
     }

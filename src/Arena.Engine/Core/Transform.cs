@@ -19,6 +19,12 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>Bumped whenever this transform's world placement may have changed; caches compare it.</summary>
+    internal uint Version { get; private set; }
+
+    /// <summary>Bumped together with any transform's <see cref="Version"/>, so a cache can tell "nothing moved" at once.</summary>
+    internal static uint GlobalVersion { get; private set; }
+
     public SceneObject SceneObject { get; }
 
     public Transform? Parent => parent;
@@ -202,6 +208,8 @@ public sealed class Transform
     {
         if (dirty) return;
         dirty = true;
+        Version++;
+        GlobalVersion++;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

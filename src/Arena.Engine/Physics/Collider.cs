@@ -1,7 +1,72 @@
+using System.Numerics;
+
 namespace Arena.Engine;
 
-/// <summary>Base of every collider; any collider can be a trigger volume.</summary>
+/// <summary>
+/// Base of every collider; any collider can be a trigger volume. A collider is placed by its scene object's
+/// transform (position, rotation and scale, read again whenever they change). Without a <see cref="Rigidbody"/>
+/// on its object or a parent it is static; with one it moves with that body.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
+    private bool isTrigger;
+
+    // Bookkeeping of the physics world; only valid while registered (enabled and active).
+    internal PhysicsWorld? world;
+    internal int id;
+    internal int slot = -1;
+    internal ColliderProxy? proxy;
+    internal WorldShape shape;
+    internal uint shapeVersion;
+    internal bool paramsChanged = true;
+    internal Rigidbody? attachedBody;
+    internal JitterPresence presence;
+    internal Jitter2.Dynamics.RigidBody? ownBody;
+    internal JitterShape? jitterShape;
+    internal List<TriggerContact>? contacts;
+
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            MarkChanged();
+        }
+    }
+
+    /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
+    public Rigidbody? AttachedBody => world is null ? null : attachedBody;
+
+    /// <summary>World-space axis-aligned bounds of the collider as currently placed.</summary>
+    public Bounds Bounds => CurrentShape().Bounds;
+
+    /// <summary>The collider's shape as placed in the world (for debug drawing).</summary>
+    public ColliderShape WorldShape => CurrentShape().ToPublic();
+
+    /// <summary>The point of this collider nearest to <paramref name="point"/> (the point itself when inside).</summary>
+    public Vector3 ClosestPoint(Vector3 point) => Geometry.ClosestPoint(CurrentShape(), point);
+
+    internal abstract WorldShape ComputeWorldShape();
+
+    protected internal override void OnEnable() => PhysicsWorld.Of(SceneObject.Engine).Register(this);
+
+    protected internal override void OnDisable() => world?.Unregister(this);
+
+    /// <summary>Call from a size or offset setter so the change reaches the world on its next sync.</summary>
+    protected void MarkChanged()
+    {
+        paramsChanged = true;
+        world?.MarkParamsChanged();
+    }
+
+    private WorldShape CurrentShape()
+    {
+        if (world is null) return ComputeWorldShape();
+        world.SyncColliders();
+        return shape;
+    }
+
+    internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

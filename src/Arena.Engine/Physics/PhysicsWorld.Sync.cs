@@ -1,0 +1,333 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Arena.Engine;
+
+// Keeping colliders, bodies and the simulation in line with the transforms.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>A kinematic body whose transform jumped farther than this in one step is teleported, not swept.</summary>
+    private const float TeleportDistance = 2f;
+
+    /// <summary>Relative placements closer than this count as unchanged (dynamic bodies round a little each step).</summary>
+    private const float PlacementTolerance = 1e-4f;
+
+    /// <summary>
+    /// Brings every collider's world shape in line with its transform. Steps and queries call it; call it
+    /// yourself only to read <see cref="Collider.Bounds"/>-style data in bulk. Costs next to nothing when
+    /// nothing moved.
+    /// </summary>
+    public void SyncColliders()
+    {
+        if (!paramsDirty && syncedGlobalVersion == Transform.GlobalVersion) return;
+        for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
+        paramsDirty = false;
+        syncedGlobalVersion = Transform.GlobalVersion;
+    }
+
+    private void SyncCollider(Collider c)
+    {
+        uint version = c.Transform.Version;
+        if (version == c.shapeVersion && !c.paramsChanged) return;
+        c.paramsChanged = false;
+        var previous = c.shape;
+        c.shape = c.ComputeWorldShape();
+        c.shapeVersion = version;
+        if (shutDown) return;
+        c.proxy!.WorldBoundingBox = c.shape.Bounds.J();
+        tree.Update(c.proxy);
+
+        var owner = ResolveBody(c);
+        if (owner != c.attachedBody || WantedPresence(c, owner) != c.presence)
+        {
+            Detach(c);
+            c.attachedBody = owner;
+            Attach(c);
+            return;
+        }
+        switch (c.presence)
+        {
+            case JitterPresence.OwnStatic:
+            case JitterPresence.OwnKinematic:
+                if (!c.shape.SameGeometry(previous))
+                {
+                    Detach(c);
+                    Attach(c);
+                }
+                else if (c.presence == JitterPresence.OwnStatic && !c.shape.SamePlacement(previous))
+                {
+                    c.ownBody!.Position = c.shape.Center.J();
+                    c.ownBody.Orientation = c.shape.Rotation.J();
+                }
+                break;
+            case JitterPresence.OnBody:
+                LocalPlacement(c, c.attachedBody!, out var offset, out var rotation);
+                var js = c.jitterShape!;
+                if (!c.shape.SameGeometry(js.Geometry) ||
+                    Vector3.DistanceSquared(offset, js.LocalOffset) > PlacementTolerance * PlacementTolerance ||
+                    MathF.Abs(Quaternion.Dot(rotation, js.LocalRotation)) < 1f - PlacementTolerance)
+                {
+                    Detach(c);
+                    Attach(c);
+                }
+                break;
+        }
+    }
+
+    private static JitterPresence WantedPresence(Collider c, Rigidbody? owner)
+    {
+        if (c.IsTrigger) return JitterPresence.None;
+        if (c is CharacterMover) return JitterPresence.OwnKinematic;
+        return owner?.body is not null ? JitterPresence.OnBody : JitterPresence.OwnStatic;
+    }
+
+    /// <summary>The nearest registered rigid body on the collider's object or one of its parents.</summary>
+    private static Rigidbody? ResolveBody(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var comps = t.SceneObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && rb.body is not null) return rb;
+        }
+        return null;
+    }
+
+    private static void LocalPlacement(Collider c, Rigidbody rb, out Vector3 offset, out Quaternion rotation)
+    {
+        var t = rb.Transform;
+        var inv = Quaternion.Conjugate(t.Rotation);
+        offset = Vector3.Transform(c.shape.Center - t.Position, inv);
+        rotation = Quaternion.Normalize(inv * c.shape.Rotation);
+    }
+
+    private void Attach(Collider c)
+    {
+        c.presence = WantedPresence(c, c.attachedBody);
+        switch (c.presence)
+        {
+            case JitterPresence.OwnStatic:
+            case JitterPresence.OwnKinematic:
+            {
+                var body = jitter.CreateRigidBody();
+                body.Tag = c;
+                var shape = new JitterShape(c, c.shape, Vector3.Zero, Quaternion.Identity);
+                body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                body.Position = c.shape.Center.J();
+                body.Orientation = c.shape.Rotation.J();
+                body.AffectedByGravity = false;
+                body.MotionType = c.presence == JitterPresence.OwnStatic ? MotionType.Static : MotionType.Kinematic;
+                c.ownBody = body;
+                c.jitterShape = shape;
+                break;
+            }
+            case JitterPresence.OnBody:
+            {
+                var rb = c.attachedBody!;
+                LocalPlacement(c, rb, out var offset, out var rotation);
+                var shape = new JitterShape(c, c.shape, offset, rotation);
+                rb.body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                c.jitterShape = shape;
+                ApplyMass(rb);
+                break;
+            }
+        }
+    }
+
+    private void Detach(Collider c)
+    {
+        switch (c.presence)
+        {
+            case JitterPresence.OwnStatic:
+            case JitterPresence.OwnKinematic:
+                jitter.Remove(c.ownBody!);
+                c.ownBody = null;
+                break;
+            case JitterPresence.OnBody:
+                var rb = c.attachedBody;
+                if (rb?.body is not null && c.jitterShape is not null)
+                {
+                    rb.body.RemoveShape(c.jitterShape, MassInertiaUpdateMode.Preserve);
+                    ApplyMass(rb);
+                }
+                break;
+        }
+        c.jitterShape = null;
+        c.presence = JitterPresence.None;
+    }
+
+    internal void RegisterBody(Rigidbody rb)
+    {
+        if (shutDown) return;
+        HookQuit();
+        rb.world = this;
+        var t = rb.Transform;
+        var body = jitter.CreateRigidBody();
+        body.Tag = rb;
+        body.Position = t.Position.J();
+        body.Orientation = t.Rotation.J();
+        rb.ConfigureBody(body);
+        rb.body = body;
+        rb.bodyVersion = t.Version;
+        bodies.Add(rb);
+        ApplyMass(rb);
+        // Colliders below this body that were static (or on an outer body) now move with it.
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.Transform.IsChildOf(t)) continue;
+            var owner = ResolveBody(c);
+            if (owner == c.attachedBody && WantedPresence(c, owner) == c.presence) continue;
+            Detach(c);
+            c.attachedBody = owner;
+            Attach(c);
+        }
+    }
+
+    internal void UnregisterBody(Rigidbody rb)
+    {
+        if (rb.world != this) return;
+        rb.world = null;
+        var body = rb.body;
+        if (body is null) return;
+        bodies.Remove(rb);
+        if (shutDown)
+        {
+            rb.body = null;
+            return;
+        }
+        rb.KeepVelocities(body);
+        scratchColliders.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.attachedBody != rb) continue;
+            Detach(c);
+            scratchColliders.Add(c);
+        }
+        rb.body = null;
+        jitter.Remove(body);
+        for (int i = 0; i < scratchColliders.Count; i++)
+        {
+            var c = scratchColliders[i];
+            c.attachedBody = ResolveBody(c);
+            Attach(c);
+        }
+        scratchColliders.Clear();
+    }
+
+    internal void ApplyMass(Rigidbody rb)
+    {
+        if (rb.body is null) return;
+        rb.body.SetMassInertia(rb.Mass);
+    }
+
+    private void SyncBodies(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.body!;
+            var t = rb.Transform;
+            if (rb.IsKinematic)
+            {
+                bool moved = rb.hasMovePosition || rb.hasMoveRotation || t.Version != rb.bodyVersion;
+                if (moved)
+                {
+                    var pos = rb.hasMovePosition ? rb.movePosition : t.Position;
+                    var rot = rb.hasMoveRotation ? rb.moveRotation : t.Rotation;
+                    Follow(body, pos, rot, dt);
+                }
+                else if (body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero)
+                {
+                    body.Velocity = JVector.Zero;
+                    body.AngularVelocity = JVector.Zero;
+                }
+                continue;
+            }
+            if (rb.hasMovePosition || rb.hasMoveRotation)
+            {
+                if (rb.hasMovePosition) body.Position = rb.movePosition.J();
+                if (rb.hasMoveRotation) body.Orientation = rb.moveRotation.J();
+                body.SetActivationState(true);
+            }
+            else if (t.Version != rb.bodyVersion)
+            {
+                body.Position = t.Position.J();
+                body.Orientation = t.Rotation.J();
+                body.SetActivationState(true);
+            }
+            rb.bodyVersion = t.Version;
+            if (rb.pendingAcceleration != Vector3.Zero)
+            {
+                body.Velocity += (rb.pendingAcceleration * dt).J();
+                body.SetActivationState(true);
+                rb.pendingAcceleration = Vector3.Zero;
+            }
+        }
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var m = movers[i];
+            var body = m.ownBody;
+            if (body is null) continue;
+            if (body.Position.N() != m.shape.Center) Follow(body, m.shape.Center, Quaternion.Identity, dt);
+            else if (body.Velocity != JVector.Zero) body.Velocity = JVector.Zero;
+        }
+    }
+
+    /// <summary>Gives a kinematic body the velocity that brings it to the target pose in one step.</summary>
+    private static void Follow(Jitter2.Dynamics.RigidBody body, Vector3 position, Quaternion rotation, float dt)
+    {
+        var delta = position - body.Position.N();
+        if (delta.LengthSquared() > TeleportDistance * TeleportDistance || dt <= 0f)
+        {
+            body.Position = position.J();
+            body.Velocity = JVector.Zero;
+        }
+        else
+        {
+            body.Velocity = (delta / dt).J();
+        }
+
+        var turn = Quaternion.Normalize(rotation * Quaternion.Conjugate(body.Orientation.N()));
+        if (turn.W < 0f) turn = -turn;
+        float angle = 2f * MathF.Acos(MathF.Min(1f, turn.W));
+        if (angle < 1e-6f)
+        {
+            body.AngularVelocity = JVector.Zero;
+        }
+        else if (angle > 1f || dt <= 0f)
+        {
+            body.Orientation = rotation.J();
+            body.AngularVelocity = JVector.Zero;
+        }
+        else
+        {
+            var axis = new Vector3(turn.X, turn.Y, turn.Z) / MathF.Sin(angle * 0.5f);
+            body.AngularVelocity = (axis * (angle / dt)).J();
+        }
+    }
+
+    private void WriteBack()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.body!;
+            var t = rb.Transform;
+            if (rb.IsKinematic)
+            {
+                if (rb.hasMovePosition) t.Position = rb.movePosition;
+                if (rb.hasMoveRotation) t.Rotation = rb.moveRotation;
+            }
+            else if (body.IsActive)
+            {
+                t.SetPositionAndRotation(body.Position.N(), body.Orientation.N());
+            }
+            rb.hasMovePosition = false;
+            rb.hasMoveRotation = false;
+            rb.bodyVersion = t.Version;
+        }
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+
+namespace Arena.Engine;
+
+/// <summary>
+/// The physics of the running engine (<c>GameEngine.GetSystem&lt;PhysicsWorld&gt;()</c>). Each fixed step it
+/// brings bodies in line with their transforms, steps the rigid-body simulation, writes dynamic bodies back to
+/// their transforms, and then finds trigger contacts by overlap tests.
+/// <para>
+/// Trigger contacts end at once when a collider is disabled, deactivated or destroyed: the exit goes right
+/// then (not on the next step) to every enabled behaviour of whichever side is still active, exactly once.
+/// Pairs of colliders on the same scene object or on the same rigid body never report each other.
+/// </para>
+/// </summary>
+public sealed partial class PhysicsWorld : EngineSystem
+{
+    private readonly World jitter;
+    private readonly DynamicTree tree;
+    private readonly List<Collider> colliders = new();
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<CharacterMover> movers = new();
+    private readonly TriggerTracker triggers = new();
+    private readonly LayerCollisionMatrix layerMatrix = new();
+    private readonly List<Collider> scratchColliders = new();
+    private int nextColliderId = 1;
+    private uint syncedGlobalVersion = uint.MaxValue;
+    private bool paramsDirty = true;
+    private bool quitHooked;
+    private bool shutDown;
+
+    public PhysicsWorld()
+    {
+        jitter = new World { Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f) };
+        jitter.BroadPhaseFilter = new LayerFilter(layerMatrix);
+        // Our tree answers queries only; pairs come from our own overlap tests.
+        tree = new DynamicTree(static (_, _) => false);
+    }
+
+    internal static PhysicsWorld Of(GameEngine engine) => engine.GetSystem<PhysicsWorld>();
+
+    /// <summary>The physics world of the running engine.</summary>
+    public static PhysicsWorld Current =>
+        (GameEngine.Current ?? throw new InvalidOperationException("No engine is running.")).GetSystem<PhysicsWorld>();
+
+    public Vector3 Gravity
+    {
+        get => jitter.Gravity.N();
+        set => jitter.Gravity = value.J();
+    }
+
+    /// <summary>Enabled colliders in the world, for debug drawing with <see cref="GetCollider"/>.</summary>
+    public int ColliderCount => colliders.Count;
+
+    public Collider GetCollider(int index) => colliders[index];
+
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Physics steps taken so far.</summary>
+    public int StepCount { get; private set; }
+
+    /// <summary>Trigger contacts currently open.</summary>
+    public int TriggerContactCount => triggers.OpenCount;
+
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        layerMatrix.Set(layerA, layerB, !ignore);
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => !layerMatrix.Collides(layerA, layerB);
+
+    internal bool LayersCollide(Collider a, Collider b) => layerMatrix.Collides(a.SceneObject.Layer, b.SceneObject.Layer);
+
+    protected internal override void FixedStep(float dt)
+    {
+        if (shutDown) return;
+        SyncColliders();
+        SyncBodies(dt);
+        jitter.Step(dt, false);
+        WriteBack();
+        SyncColliders();
+        StepCount++;
+        triggers.Step(this, colliders, tree);
+    }
+
+    protected internal override void Shutdown()
+    {
+        if (shutDown) return;
+        shutDown = true;
+        triggers.Suppressed = true;
+        jitter.Dispose();
+    }
+
+    internal void MarkParamsChanged() => paramsDirty = true;
+
+    internal void Register(Collider c)
+    {
+        if (shutDown) return;
+        HookQuit();
+        c.world = this;
+        c.id = nextColliderId++;
+        c.slot = colliders.Count;
+        colliders.Add(c);
+        c.shape = c.ComputeWorldShape();
+        c.shapeVersion = c.Transform.Version;
+        c.paramsChanged = false;
+        c.proxy ??= new ColliderProxy(c);
+        c.proxy.WorldBoundingBox = c.shape.Bounds.J();
+        tree.AddProxy(c.proxy, false);
+        c.attachedBody = ResolveBody(c);
+        Attach(c);
+        if (c is CharacterMover m) movers.Add(m);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.world != this) return;
+        if (!shutDown)
+        {
+            Detach(c);
+            tree.RemoveProxy(c.proxy!);
+        }
+        if (c is CharacterMover m) movers.Remove(m);
+        int last = colliders.Count - 1;
+        var moved = colliders[last];
+        colliders[c.slot] = moved;
+        moved.slot = c.slot;
+        colliders.RemoveAt(last);
+        c.slot = -1;
+        c.world = null;
+        c.attachedBody = null;
+        // Last, because the exits run game code that may query the world.
+        triggers.EndContacts(c);
+    }
+
+    private void HookQuit()
+    {
+        if (quitHooked) return;
+        quitHooked = true;
+        // Shutting down destroys everything; nobody should hear "exit" from that.
+        Engine.ApplicationQuitting += () => triggers.Suppressed = true;
+    }
+}

@@ -1,0 +1,216 @@
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Arena.Engine;
+
+/// <summary>
+/// Finds trigger contacts by overlap tests every physics step and delivers enter, stay and exit to the
+/// behaviours of both sides. Events are queued and delivered after the search, so game code that reacts
+/// (destroying, deactivating, creating objects) never disturbs the search itself.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private enum Kind : byte { Enter, Stay, Exit }
+
+    private readonly record struct Event(Kind Kind, TriggerContact Contact);
+
+    private readonly Dictionary<long, TriggerContact> open = new();
+    private readonly List<TriggerContact> contacts = new();
+    private readonly Stack<TriggerContact> pool = new();
+    private readonly List<Event> events = new();
+    private readonly List<Collider> candidates = new();
+    private int stamp;
+    private bool dispatching;
+
+    /// <summary>While set (the app is quitting) nothing is delivered.</summary>
+    public bool Suppressed { get; set; }
+
+    public int OpenCount => open.Count;
+
+    public void Step(PhysicsWorld world, List<Collider> colliders, DynamicTree tree)
+    {
+        stamp++;
+        Recycle();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var trigger = colliders[i];
+            if (!trigger.IsTrigger) continue;
+            var box = trigger.shape.Bounds.J();
+            var sink = new ProxySink(candidates);
+            tree.Query(ref sink, box);
+            // In the order colliders joined, so event order never depends on the tree's layout.
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(candidates).Sort(new ColliderOrder());
+            for (int k = 0; k < candidates.Count; k++)
+            {
+                var other = candidates[k];
+                if (other == trigger) continue;
+                // A pair of triggers is tested once, from the one registered first.
+                if (other.IsTrigger && other.id < trigger.id) continue;
+                if (!MayTouch(world, trigger, other)) continue;
+                if (!Geometry.Overlap(trigger.shape, other.shape)) continue;
+                Touch(trigger, other);
+            }
+        }
+        candidates.Clear();
+
+        // Old contacts in order (exit or stay), then the new ones in the order they were found.
+        int count = contacts.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = contacts[i];
+            if (c.Removed) continue;
+            if (c.Stamp != stamp)
+            {
+                End(c);
+                events.Add(new Event(Kind.Exit, c));
+            }
+            else if (c.Fresh)
+            {
+                c.Fresh = false;
+                events.Add(new Event(Kind.Enter, c));
+            }
+            else
+            {
+                events.Add(new Event(Kind.Stay, c));
+            }
+        }
+        Dispatch();
+    }
+
+    /// <summary>A collider left the world: its contacts end now and the live sides hear the exit.</summary>
+    public void EndContacts(Collider collider)
+    {
+        var list = collider.contacts;
+        if (list is null || list.Count == 0) return;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var c = list[i];
+            c.Other(collider).contacts?.Remove(c);
+            c.Removed = true;
+            open.Remove(c.Key);
+            events.Add(new Event(Kind.Exit, c));
+        }
+        list.Clear();
+        Dispatch();
+    }
+
+    private static bool MayTouch(PhysicsWorld world, Collider a, Collider b)
+    {
+        if (a.SceneObject == b.SceneObject) return false;
+        var body = a.attachedBody;
+        if (body is not null && body == b.attachedBody) return false;
+        return world.LayersCollide(a, b);
+    }
+
+    private void Touch(Collider trigger, Collider other)
+    {
+        long key = TriggerContact.KeyOf(trigger.id, other.id);
+        if (open.TryGetValue(key, out var existing))
+        {
+            existing.Stamp = stamp;
+            return;
+        }
+        var c = pool.Count > 0 ? pool.Pop() : new TriggerContact();
+        c.A = trigger;
+        c.B = other;
+        c.Key = key;
+        c.Stamp = stamp;
+        c.Fresh = true;
+        open.Add(key, c);
+        contacts.Add(c);
+        (trigger.contacts ??= new List<TriggerContact>(4)).Add(c);
+        (other.contacts ??= new List<TriggerContact>(4)).Add(c);
+    }
+
+    private void End(TriggerContact c)
+    {
+        c.Removed = true;
+        open.Remove(c.Key);
+        c.A.contacts?.Remove(c);
+        c.B.contacts?.Remove(c);
+    }
+
+    /// <summary>Returns ended contacts to the pool; safe only while no event is queued.</summary>
+    private void Recycle()
+    {
+        int w = 0;
+        for (int i = 0; i < contacts.Count; i++)
+        {
+            var c = contacts[i];
+            if (c.Removed)
+            {
+                c.Reset();
+                pool.Push(c);
+                continue;
+            }
+            contacts[w++] = c;
+        }
+        contacts.RemoveRange(w, contacts.Count - w);
+    }
+
+    private void Dispatch()
+    {
+        if (dispatching) return;
+        dispatching = true;
+        try
+        {
+            // Handlers may end more contacts; their exits are appended and delivered in this same loop.
+            for (int i = 0; i < events.Count; i++)
+            {
+                var e = events[i];
+                var c = e.Contact;
+                switch (e.Kind)
+                {
+                    case Kind.Enter:
+                        if (c.Removed) break;
+                        c.Entered = true;
+                        Send(c.A, c.B, Kind.Enter);
+                        Send(c.B, c.A, Kind.Enter);
+                        break;
+                    case Kind.Stay:
+                        if (c.Removed) break;
+                        Send(c.A, c.B, Kind.Stay);
+                        Send(c.B, c.A, Kind.Stay);
+                        break;
+                    case Kind.Exit:
+                        if (!c.Entered) break;
+                        Send(c.A, c.B, Kind.Exit);
+                        Send(c.B, c.A, Kind.Exit);
+                        break;
+                }
+            }
+        }
+        finally
+        {
+            events.Clear();
+            dispatching = false;
+        }
+    }
+
+    /// <summary>Delivers to every enabled behaviour on <paramref name="target"/>'s own object, if that object is live.</summary>
+    private void Send(Collider target, Collider other, Kind kind)
+    {
+        if (Suppressed) return;
+        var obj = target.SceneObject;
+        if (obj.destroyed || !obj.activeInHierarchy) return;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.enableDelivered || b.destroyedFlag) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case Kind.Enter: b.OnTriggerEnter(other); break;
+                    case Kind.Stay: b.OnTriggerStay(other); break;
+                    default: b.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, b);
+            }
+            if (obj.destroyed || !obj.activeInHierarchy) return;
+        }
+    }
+}

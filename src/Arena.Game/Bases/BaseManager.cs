@@ -1,0 +1,8 @@
+using Arena.Engine;
+
+namespace Arena.Game.Bases;
+
+// Placeholder so the game manager can hold the player's base; the base itself is filled in later.
+public class BaseManager : Behaviour
+{
+}
