@@ -8,6 +8,7 @@ public static class ArenaGame
     public static HeadlessHost CreateHeadless(string dataFolder, int seed)
     {
         var host = new HeadlessHost(dataFolder, seed);
+        World.ArenaPreviewScene.Register(host);
         return host;
     }
 }

@@ -67,10 +67,11 @@ internal sealed class LabelPainter
             var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(110 * label.Color.A));
             DrawRuns(label, runs, top, ShadowOffset, shadow, forceColor: true);
             DrawRuns(label, runs, top, Vector2.Zero, default, forceColor: false);
-            Rlgl.DrawRenderBatchActive();
+            // The batch applies the matrix to vertices as they are added, so labels share one draw call.
             Rlgl.PopMatrix();
             stats.Labels++;
         }
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         labels.Clear();

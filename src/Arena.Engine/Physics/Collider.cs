@@ -37,7 +37,15 @@ public abstract class Collider : Component
     }
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
-    public Rigidbody? AttachedBody => world is null ? null : attachedBody;
+    public Rigidbody? AttachedBody
+    {
+        get
+        {
+            if (world is null) return null;
+            world.SyncColliders();
+            return attachedBody;
+        }
+    }
 
     /// <summary>World-space axis-aligned bounds of the collider as currently placed.</summary>
     public Bounds Bounds => CurrentShape().Bounds;

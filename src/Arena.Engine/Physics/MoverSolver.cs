@@ -51,7 +51,8 @@ internal struct MoverSolver
         float maxSub = MathF.Max(0.05f, 0.9f * mover.StepOffset / tanSlope);
         int count = hLen > maxSub ? Math.Min(MaxSubMoves, (int)MathF.Ceiling(hLen / maxSub)) : 1;
         var part = displacement / count;
-        float lift = MathF.Max(mover.StepOffset, hLen / count * tanSlope + skin);
+        // With no step offset at all, a little lift still lets short sub-moves walk up ramps.
+        float lift = MathF.Max(mover.StepOffset, MathF.Min(hLen / count * tanSlope, 0.1f) + skin);
         bool onGround = wasGrounded;
         for (int i = 0; i < count; i++)
         {
@@ -87,11 +88,11 @@ internal struct MoverSolver
 
             // Down: undo the lift, plus any fall asked for.
             float down = lifted + MathF.Max(-d.Y, 0f);
-            bool walkable = false, steepFirst = false;
-            if (down > 1e-7f) SlideDown(ref c, down, ref attempt, out walkable, out steepFirst);
+            bool walkable = false, refusedFirst = false;
+            if (down > 1e-7f) SlideDown(ref c, down, start.Y - FootDepth, ref attempt, out walkable, out refusedFirst);
 
-            // Lifted onto ground too steep to stand on: that was no step, so walk into it instead.
-            if (lift > 0f && steepFirst && c.Y > start.Y + 1e-4f)
+            // Lifted onto something that is no step (too steep, or an edge too high): walk into it instead.
+            if (lift > 0f && refusedFirst)
             {
                 lift = 0f;
                 continue;
@@ -131,10 +132,10 @@ internal struct MoverSolver
         }
     }
 
-    private readonly void SlideDown(ref Vector3 c, float distance, ref CollisionFlags flags, out bool walkable, out bool steepFirst)
+    private readonly void SlideDown(ref Vector3 c, float distance, float footStart, ref CollisionFlags flags, out bool walkable, out bool refusedFirst)
     {
         walkable = false;
-        steepFirst = false;
+        refusedFirst = false;
         var remaining = new Vector3(0f, -distance, 0f);
         for (int i = 0; i < MaxSlides; i++)
         {
@@ -147,13 +148,13 @@ internal struct MoverSolver
                 return;
             }
             float travel = Advance(ref c, dir, hit);
-            if (SurfaceNormal(c, hit).Y >= cosSlope - 1e-4f)
+            if (CanStandOn(c, hit, footStart))
             {
                 flags |= CollisionFlags.Below;
                 walkable = true;
                 return;
             }
-            if (i == 0) steepFirst = true;
+            if (i == 0) refusedFirst = true;
             flags |= CollisionFlags.Sides;
             // Too steep to stand on: slide down along it.
             var rest = dir * (len - travel);
@@ -214,19 +215,44 @@ internal struct MoverSolver
         return found;
     }
 
+    /// <summary>Bottom of the capsule below its center.</summary>
+    private readonly float FootDepth => capsule.Core.Y + capsule.Radius;
+
     /// <summary>
-    /// The face normal under a contact, probed by a short ray just beside it: on the edge of a step the contact
-    /// normal leans, but the step's top is flat and a character may stand on it.
+    /// Whether the capsule may stand where the settling pass met <paramref name="hit"/>. On a face, the
+    /// face's slope decides. On an edge (a step's rim) the contact normal leans whatever the step, so the
+    /// face beside the contact decides instead, and only if the rim is no higher than a step above where
+    /// this sub-move started: otherwise a round-bottomed capsule would creep up any ledge, rim by rim.
     /// </summary>
-    private readonly Vector3 SurfaceNormal(Vector3 c, in MoverHit hit)
+    private readonly bool CanStandOn(Vector3 c, in MoverHit hit, float footStart)
+    {
+        var face = FaceNormal(c, hit);
+        bool onFace = Vector3.Dot(face, hit.Normal) > 0.999f;
+        if (onFace) return hit.Normal.Y >= cosSlope - 1e-4f;
+        if (hit.Point.Y > footStart + mover.StepOffset + skin + 1e-3f) return false;
+        return face.Y >= cosSlope - 1e-4f || hit.Normal.Y >= cosSlope - 1e-4f;
+    }
+
+    /// <summary>
+    /// The face under a contact, probed by a short ray just beside it (toward the contact from the capsule's
+    /// axis) against everything near: past the rim of one box there may be the top of the next.
+    /// </summary>
+    private readonly Vector3 FaceNormal(Vector3 c, in MoverHit hit)
     {
         var toward = new Vector3(hit.Point.X - c.X, 0f, hit.Point.Z - c.Z);
         float tl = toward.Length();
         var nudge = tl > 1e-4f ? toward / tl * 0.01f : Vector3.Zero;
         var origin = hit.Point + nudge + new Vector3(0f, 0.05f, 0f);
-        if (Geometry.RayCast(hit.Collider!.shape, origin, -Vector3.UnitY, out float d, out var n) && d < 0.2f && n.Y > 0f)
-            return n;
-        return hit.Normal;
+        float nearest = 0.2f;
+        var face = hit.Normal;
+        for (int i = 0; i < obstacles.Count; i++)
+        {
+            if (!Geometry.RayCast(obstacles[i].shape, origin, -Vector3.UnitY, out float d, out var n)) continue;
+            if (d >= nearest || n.Y <= 0f) continue;
+            nearest = d;
+            face = n;
+        }
+        return face;
     }
 
     private readonly void Depenetrate(ref Vector3 c)
@@ -237,6 +263,8 @@ internal struct MoverSolver
             for (int i = 0; i < obstacles.Count; i++)
             {
                 var o = obstacles[i];
+                // Simulated bodies never shove the character; the simulation pushes them off it instead.
+                if (o.attachedBody is { IsKinematic: false }) continue;
                 if (!Geometry.Overlap(capsule, c, Quaternion.Identity, o.shape)) continue;
                 if (!Geometry.Separation(capsule, c, Quaternion.Identity, o.shape, out var toward, out float depth)) continue;
                 if (depth <= 1e-5f) continue;

@@ -76,7 +76,7 @@ public sealed partial class PhysicsWorld
         }
         queryCandidates.Clear();
         var span = CollectionsMarshal.AsSpan(queryHits);
-        span.Sort(new RaycastHitOrder());
+        SpanSort.Sort(span, new RaycastHitOrder());
         int n = Math.Min(span.Length, buffer.Length);
         span[..n].CopyTo(buffer);
         queryHits.Clear();
@@ -118,7 +118,7 @@ public sealed partial class PhysicsWorld
         }
         queryCandidates.RemoveRange(w, queryCandidates.Count - w);
         var span = CollectionsMarshal.AsSpan(queryCandidates);
-        span.Sort(new ColliderOrder());
+        SpanSort.Sort(span, new ColliderOrder());
         int n = Math.Min(span.Length, buffer.Length);
         span[..n].CopyTo(buffer);
         queryCandidates.Clear();

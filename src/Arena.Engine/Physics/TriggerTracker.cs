@@ -39,7 +39,7 @@ internal sealed class TriggerTracker
             var sink = new ProxySink(candidates);
             tree.Query(ref sink, box);
             // In the order colliders joined, so event order never depends on the tree's layout.
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(candidates).Sort(new ColliderOrder());
+            SpanSort.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(candidates), new ColliderOrder());
             for (int k = 0; k < candidates.Count; k++)
             {
                 var other = candidates[k];

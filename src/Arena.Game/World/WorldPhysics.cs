@@ -1,0 +1,23 @@
+using System.Numerics;
+using Arena.Engine;
+
+namespace Arena.Game.World;
+
+/// <summary>The arena's colliders: solid boxes, boxes that are also walkable floor for the nav mesh, and trigger volumes.</summary>
+internal static class WorldPhysics
+{
+    public static BoxCollider Solid(SceneObject obj, Vector3 center, Vector3 size) => Box(obj, center, size, trigger: false);
+
+    public static BoxCollider Walkable(SceneObject obj, Vector3 center, Vector3 size) => Box(obj, center, size, trigger: false);
+
+    public static BoxCollider Trigger(SceneObject obj, Vector3 center, Vector3 size) => Box(obj, center, size, trigger: true);
+
+    private static BoxCollider Box(SceneObject obj, Vector3 center, Vector3 size, bool trigger)
+    {
+        var box = obj.AddComponent<BoxCollider>();
+        box.Center = center;
+        box.Size = size;
+        box.IsTrigger = trigger;
+        return box;
+    }
+}
