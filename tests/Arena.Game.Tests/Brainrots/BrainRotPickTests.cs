@@ -157,3 +157,46 @@ public sealed class BrainRotPickTests : IDisposable
         box.Size = new Vector3(1f, 2f, 1f);
     }
 }
+
+[Collection("Game")]
+public sealed class ContextKeyBindingTests : IDisposable
+{
+    private readonly BrainrotWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void The_context_key_clicks_the_button_that_is_showing_and_nothing_when_none_is()
+    {
+        new SceneObject("Keys").AddComponent<ContextKeyBinding>();
+        var clicks = new List<string>();
+        world.Hud.ToggleBrainRot_PlaceBtn(true, _ => clicks.Add("place"));
+        world.Hud.ToggleBrainRot_SellBtn(true, null, _ => clicks.Add("sell"));
+        world.Step();
+
+        world.Host.Host.Input.TapKey(Key.E);
+        world.Step(2);
+        Assert.Equal(new[] { "place" }, clicks);
+
+        world.Hud.ToggleBrainRot_PlaceBtn(false, null);
+        world.Hud.ToggleBrainRot_SellBtn(false, null, null);
+        world.Host.Host.Input.TapKey(Key.E);
+        world.Step(2);
+        Assert.Equal(new[] { "place" }, clicks);
+    }
+
+    [Fact]
+    public void Pressing_the_context_key_by_a_stand_brainrot_picks_it_up()
+    {
+        new SceneObject("Keys").AddComponent<ContextKeyBinding>();
+        var b = world.StandBrainrot(BrainrotWorld.Brainrot("Keyed"), System.Numerics.Vector3.Zero);
+        var player = world.Carrier(System.Numerics.Vector3.Zero);
+        world.Settle();
+
+        world.Host.Host.Input.TapKey(Key.E);
+        world.Step(2);
+
+        Assert.Same(b, player.BrainRotPicked);
+        Assert.Same(player.PlayerHands, b.Transform.Parent);
+    }
+}

@@ -68,9 +68,9 @@ internal sealed class BrainrotWorld : IDisposable
         var template = new Template(name, () =>
         {
             var root = new SceneObject(name);
-            var anchor = new SceneObject(BrainrotRig.LabelAnchorName, root);
+            var anchor = new SceneObject(BrainrotDecoration.LabelAnchorName, root);
             anchor.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
-            BrainrotRig.Apply(root, record);
+            BrainrotDecoration.Apply(root, record);
             return root;
         }, labels) { Data = record };
         record.brainRotPrefab = template;

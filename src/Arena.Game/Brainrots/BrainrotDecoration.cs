@@ -9,7 +9,7 @@ namespace Arena.Game.Brainrots;
 /// collection points touch, a navigation agent, the outline, the stats label on the model's "LabelAnchor",
 /// and the controller holding its catalogue record. Runs while a template builds its tree.
 /// </summary>
-public static class BrainrotRig
+public static class BrainrotDecoration
 {
     public const string LabelAnchorName = "LabelAnchor";
 
