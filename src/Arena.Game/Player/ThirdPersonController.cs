@@ -6,4 +6,6 @@ namespace Arena.Game.Player;
 public class ThirdPersonController : Behaviour
 {
     public CharacterWeapons? CharacterWeapons;
+
+    public virtual void SetHoldingAnimation(bool holding) { }
 }
