@@ -128,6 +128,48 @@ internal sealed class BrainrotWorld : IDisposable
         return controller;
     }
 
+    /// <summary>A one-floor base with its slots in a row and a collection pad with a trigger volume.</summary>
+    public BaseManager Base(int slots, Vector3 at, bool replace = false, bool isPlayerBase = true)
+    {
+        var root = new SceneObject(isPlayerBase ? "Player Base" : "Rival Base");
+        root.Transform.Position = at;
+        var floor = new SceneObject("Floor 1", root);
+        for (int i = 0; i < slots; i++)
+        {
+            var slot = new SceneObject("Slot " + (i + 1), floor);
+            slot.Transform.LocalPosition = new Vector3(i * 3f, 0f, 0f);
+            slot.AddComponent<BaseSlot>().PlacementPoint = slot.Transform;
+        }
+        var pad = new SceneObject("Collection Point", root);
+        pad.Transform.LocalPosition = new Vector3(0f, 0f, 8f);
+        var box = pad.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(2f, 1f, 2f);
+        box.Center = new Vector3(0f, 0.5f, 0f);
+        var manager = root.AddComponent<BaseManager>();
+        manager.CollectionPoint = pad;
+        manager.ReplaceExistingBrainRots = replace;
+        manager.isPlayerBase = isPlayerBase;
+        manager.floors.Add(new BaseFloor { floorName = "Ground", floorRoot = floor.Transform });
+        pad.AddComponent<BrainRotCollectionTrigger>().baseManager = manager;
+        // The creation hook already ran: collect the slots it could not see yet.
+        manager.floors[0].CollectSlots(manager);
+        return manager;
+    }
+
+    /// <summary>Fills a base's free slots with placed brainrots of the given prices, in slot order.</summary>
+    public void Fill(BaseManager manager, params int[] prices)
+    {
+        for (int i = 0; i < prices.Length; i++)
+        {
+            var b = Brainrot("Placed " + prices[i], price: prices[i]).Create().GetComponent<BrainRotController>()!;
+            b.OnPlaced();
+            manager.GetAvailableSlot()!.AssignBrainRot(b);
+        }
+    }
+
+    public string Notice => Hud.Notification_obj.ActiveSelf ? Hud.Notification_Text.Text : "";
+
     public void Dispose() => Host.Dispose();
 
     private static UiButton Button(SceneObject parent, string name)
