@@ -127,7 +127,7 @@ public class BrainRotController : Behaviour
                 Log.Error($"{SceneObject.Name}: the move destination {destination} is off the navigation mesh.");
                 return;
             }
-            agent.Warp(hit.position);
+            agent.Warp(hit.Position);
         }
         if (!agent.Enabled) agent.Enabled = true;
         agent.IsStopped = false;

@@ -10,13 +10,13 @@ public sealed class NavAgent : Component
     public bool IsStopped { get; set; }
     public float Speed { get; set; } = 3.5f;
     public Vector3 Destination { get; private set; }
-    public void Warp(Vector3 position) => Transform.Position = position;
+    public bool Warp(Vector3 position) { Transform.Position = position; return true; }
     public bool SetDestination(Vector3 destination) { Destination = destination; return true; }
 }
 
 public struct NavMeshHit
 {
-    public Vector3 position;
+    public Vector3 Position;
 }
 
 public static class NavMesh
@@ -25,7 +25,7 @@ public static class NavMesh
 
     public static bool SamplePosition(Vector3 source, out NavMeshHit hit, float maxDistance, int areaMask)
     {
-        hit = new NavMeshHit { position = source };
+        hit = new NavMeshHit { Position = source };
         return true;
     }
 }
