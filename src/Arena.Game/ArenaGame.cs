@@ -1,4 +1,7 @@
 using Arena.Engine;
+using Arena.Game.Ads;
+using Arena.Game.Scenes;
+using Arena.Game.Services;
 
 namespace Arena.Game;
 
@@ -8,7 +11,22 @@ public static class ArenaGame
     public static HeadlessHost CreateHeadless(string dataFolder, int seed)
     {
         var host = new HeadlessHost(dataFolder, seed);
+        ResetAppState();
         World.ArenaPreviewScene.Register(host);
+        host.RegisterScene(GamePlayScene.Name, GamePlayScene.Build);
         return host;
+    }
+
+    /// <summary>
+    /// A new host is a new start of the app: class-level switches and service state go back to how a fresh start
+    /// finds them, even when an earlier host ran in this process.
+    /// </summary>
+    private static void ResetAppState()
+    {
+        AdConstants.ResetToDefaults();
+        TolmoRemoteConfig.ResetToDefaults();
+        AdsManager.RequestLog.Clear();
+        TolmoAnalysisManager.Analytics = new LocalAnalytics();
+        TolmoAnalysisManager.RemoteValues = RemoteValueSet.Empty;
     }
 }

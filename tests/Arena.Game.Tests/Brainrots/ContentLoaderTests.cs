@@ -56,4 +56,23 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Equal(delivered, seen.Count);
         Assert.Empty(all.Result);
     }
+
+    [Fact]
+    public void Labels_given_at_registration_load_alongside_the_templates_own()
+    {
+        var loader = ContentLoader.Current;
+        var rare = Make("Rare One", "Rare");
+        var epic = Make("Epic One", "Epic");
+        loader.Register(rare, "Everything");
+        loader.Register(epic);
+        loader.Register(epic, "Everything");
+
+        var all = ContentLoader.LoadByLabel("Everything");
+        var own = ContentLoader.LoadByLabel("Epic");
+        host.Step(3);
+
+        Assert.Equal(new[] { rare, epic }, all.Result);
+        Assert.Equal(new[] { epic }, own.Result);
+        Assert.Equal(2, loader.Library.Count);
+    }
 }

@@ -13,6 +13,9 @@ public sealed class ContentLoader : EngineSystem
     public const int EntriesPerFrame = 8;
 
     private readonly List<Template> library = new();
+    // Labels the game gives a template when it registers it, on top of those the template was authored with,
+    // so content can be grouped for loading without touching the content itself.
+    private readonly List<string[]> addedLabels = new();
     private readonly List<ContentLoadHandle> running = new();
 
     /// <summary>The loader of the running engine.</summary>
@@ -21,14 +24,32 @@ public sealed class ContentLoader : EngineSystem
 
     public IReadOnlyList<Template> Library => library;
 
-    public void Register(Template template)
+    /// <summary>Adds a template to the library; <paramref name="extraLabels"/> are loadable labels on top of its own.
+    /// Registering it again adds the new labels to the ones it had.</summary>
+    public void Register(Template template, params string[] extraLabels)
     {
-        if (!library.Contains(template)) library.Add(template);
+        int at = library.IndexOf(template);
+        if (at < 0)
+        {
+            library.Add(template);
+            addedLabels.Add(extraLabels);
+            return;
+        }
+        if (extraLabels.Length == 0) return;
+        var merged = new List<string>(addedLabels[at]);
+        for (int i = 0; i < extraLabels.Length; i++)
+            if (!merged.Contains(extraLabels[i])) merged.Add(extraLabels[i]);
+        addedLabels[at] = merged.ToArray();
     }
 
-    public void Register(IReadOnlyList<Template> templates)
+    /// <summary>Whether a load of <paramref name="label"/> would include the registered template at <paramref name="index"/>.</summary>
+    public bool Carries(int index, string label)
     {
-        for (int i = 0; i < templates.Count; i++) Register(templates[i]);
+        if (library[index].HasLabel(label)) return true;
+        var extra = addedLabels[index];
+        for (int i = 0; i < extra.Length; i++)
+            if (extra[i] == label) return true;
+        return false;
     }
 
     /// <summary>Starts loading every registered template that carries <paramref name="label"/>;
@@ -53,8 +74,7 @@ public sealed class ContentLoader : EngineSystem
             int end = Math.Min(library.Count, h.cursor + EntriesPerFrame);
             for (; h.cursor < end && !h.IsReleased; h.cursor++)
             {
-                var t = library[h.cursor];
-                if (t.HasLabel(h.Label)) h.Deliver(t);
+                if (Carries(h.cursor, h.Label)) h.Deliver(library[h.cursor]);
             }
             if (h.cursor >= library.Count && !h.IsReleased) h.Complete();
         }
