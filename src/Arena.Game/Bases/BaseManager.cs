@@ -81,6 +81,9 @@ public sealed class BaseManager : Behaviour
             else StartRoutine(GenerateStartingStock());
         }
         if (BaseNameText is not null) BaseNameText.Text = baseName;
+        // The scene may have built the game manager after the bases: the hub learns which base is the player's here.
+        var gm = GameManager.instance;
+        if (isPlayerBase && gm.IsAlive() && !gm.PlayerBase.IsAlive()) gm.PlayerBase = this;
     }
 
     protected override void OnDisable() => StopLockBaseDoor();
