@@ -231,4 +231,30 @@ public sealed class StealTests : IDisposable
         Assert.True(player.HasPicked);
         Assert.False(world.SlotOf(home, 0, 0).isOccupied);
     }
+
+    [Fact]
+    public void A_rival_entering_its_emptied_target_slot_carries_nothing_home_and_its_run_ends_there()
+    {
+        var target = world.SlotOf(home, 0, 1);
+        var (thief, ai) = Rival(rival);
+        ai.state = AI_Player.State.Steal;
+        ai.CurrentStealSlot = target;
+
+        world.Put(thief, BaseWorld.On(target));
+        Assert.True(thief.HasPicked && thief.IsStealing);
+        Assert.Null(thief.BrainRotPicked);
+        Assert.Same(target, thief.Slot_Picked);
+
+        // An empty slot that is not its target is passed by.
+        world.Put(thief, Away + new Vector3(20f, 0f, 0f));
+        thief.HasPicked = thief.IsStealing = false;
+        thief.Slot_Picked = null;
+        world.Put(thief, BaseWorld.On(world.SlotOf(home, 0, 0)));
+        Assert.False(thief.HasPicked);
+
+        thief.HasPicked = thief.IsStealing = true;
+        world.Put(thief, BaseWorld.On(rival.CollectionPoint));
+        Assert.False(thief.HasPicked || thief.IsStealing);
+        Assert.Equal(2, rival.FreeSlotCount());
+    }
 }
