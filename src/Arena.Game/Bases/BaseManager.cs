@@ -204,7 +204,9 @@ public sealed class BaseManager : Behaviour
         Base_Door?.SetActive(true);
         UpdateCountdownText(_remaining);
         StopLockBaseDoor();
-        _countdownCo = StartRoutine(DoorCountdown());
+        var countdown = StartRoutine(DoorCountdown());
+        // A door time of 0 runs the countdown to its end inside the start: there is nothing left to hold.
+        _countdownCo = countdown.IsDone ? null : countdown;
     }
 
     public void StopLockBaseDoor()

@@ -30,11 +30,11 @@ public sealed class RestoreTests : IDisposable
 
         road.Seconds(0.3);
         Assert.Equal(new[] { "Toasty Boop", "Pudding Plop", "Toasty Boop", null, null, null, null, null }, Placed(road.Home));
-        Assert.False(road.Bases.Inventory.canSaveNow);
+        Assert.False(road.Inventory.canSaveNow);
         Assert.Equal("{\"ids\":[\"Toasty Boop\",\"Pudding Plop\",\"Toasty Boop\"]}", File.ReadAllText(road.InventoryPath));
 
         road.Seconds(1.6);
-        Assert.True(road.Bases.Inventory.canSaveNow);
+        Assert.True(road.Inventory.canSaveNow);
     }
 
     [Fact]

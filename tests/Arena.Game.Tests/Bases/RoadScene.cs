@@ -11,8 +11,9 @@ using Arena.Game.World;
 namespace Arena.Game.Tests.Bases;
 
 /// <summary>
-/// The built arena with its bases, brainrots, HUD and hub, and a bare player (a tagged capsule with hands) for the
-/// tests to place: the gameplay pieces a brainrot's road runs through, on a strict host of the game.
+/// A strict host of the game with the pieces a brainrot's road runs through: by default its own scene with the
+/// built arena, bases, brainrots, HUD and hub and a bare player (a tagged capsule with hands) for the tests to
+/// place. Everything is found in the scene, so the same tests run on any scene that has these pieces.
 /// </summary>
 internal sealed class RoadScene : IDisposable
 {
@@ -20,26 +21,35 @@ internal sealed class RoadScene : IDisposable
 
     private readonly TestFolder? ownFolder;
 
-    public RoadScene(string? dataFolder = null, int seed = 5)
+    public RoadScene(string? dataFolder = null, int seed = 5, string scene = Name)
     {
         if (dataFolder is null) ownFolder = new TestFolder();
         DataFolder = dataFolder ?? ownFolder!.Path;
         Host = ArenaGame.CreateHeadless(DataFolder, seed);
         Host.RegisterScene(Name, Build);
-        Host.LoadScene(Name);
+        Host.LoadScene(scene);
+
+        Bases = Host.FindAll<BaseManager>();
+        Home = Bases.Find(b => b.isPlayerBase) ?? throw new InvalidOperationException("The scene has no player's base.");
+        Player = Host.FindAll<DetectionHandler>().Find(h => h.IsPlayer) ?? throw new InvalidOperationException("The scene has no player.");
+        Inventory = Host.Find<BrainRotBaseInventory>() ?? throw new InvalidOperationException("The scene has no base inventory.");
     }
 
     public HeadlessHost Host { get; }
 
     public string DataFolder { get; }
 
-    public ArenaLayout Layout { get; private set; } = null!;
+    /// <summary>Every base, in scene order.</summary>
+    public List<BaseManager> Bases { get; }
 
-    public BaseSet Bases { get; private set; } = null!;
+    public BaseManager Home { get; }
 
-    public DetectionHandler Player => Bases.PlayerHandler!;
+    /// <summary>The first rival base.</summary>
+    public BaseManager Rival => Bases.Find(b => !b.isPlayerBase)!;
 
-    public BaseManager Home => Bases.PlayerBase;
+    public DetectionHandler Player { get; }
+
+    public BrainRotBaseInventory Inventory { get; }
 
     public GameManager Game => GameManager.instance!;
 
@@ -62,7 +72,7 @@ internal sealed class RoadScene : IDisposable
     }
 
     /// <summary>Somewhere in the open field, touching nothing.</summary>
-    public void PutAway() => Put(Layout.PlayerStart.Position + new Vector3(0f, 0f, -6f));
+    public void PutAway() => Put(Home.playerSpawnPoint!.Position + Home.playerSpawnPoint.Forward * 6f);
 
     public List<string> Events()
     {
@@ -92,9 +102,9 @@ internal sealed class RoadScene : IDisposable
         ownFolder?.Dispose();
     }
 
-    private void Build()
+    private static void Build()
     {
-        Layout = ArenaBuilder.Build();
+        var layout = ArenaBuilder.Build();
         AdsFacadeBuilder.EnsureExists();
         new SceneObject("TolmoAnalysisManager").AddComponent<TolmoAnalysisManager>();
 
@@ -110,19 +120,19 @@ internal sealed class RoadScene : IDisposable
         var gm = new SceneObject("GameManager").AddComponent<GameManager>();
         gm.UI_MANAGER = hud;
         gm.soundManager = sound;
-        gm.RespawnPosition = Layout.PlayerStart;
+        gm.RespawnPosition = layout.PlayerStart;
         gm.RespawnButton = HudBuilder.FindRespawnButton(hud)!.SceneObject;
 
-        BrainrotSetup.Attach(Layout, gm);
+        BrainrotSetup.Attach(layout, gm);
 
         var player = new SceneObject("Player") { Tag = "Player" };
-        player.Transform.Position = Layout.PlayerStart.Position + new Vector3(0f, 0.05f, 0f);
+        player.Transform.Position = layout.PlayerStart.Position + new Vector3(0f, 0.05f, 0f);
         var mover = player.AddComponent<CharacterMover>();
         mover.Radius = 0.4f;
         mover.Height = ArenaMetrics.PlayerHeight;
         var hands = new SceneObject(BaseSetup.PlayerHandsName, player);
         hands.Transform.LocalPosition = new Vector3(0f, 1.2f, -0.5f);
 
-        Bases = BaseSetup.Attach(Layout, player);
+        BaseSetup.Attach(layout, player);
     }
 }

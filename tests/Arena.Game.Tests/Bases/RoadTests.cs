@@ -28,7 +28,7 @@ public sealed class RoadTests : IDisposable
             road.Seconds(4);
 
             // Every rival base got its starting stock, walked in from its collection point.
-            foreach (var rival in road.Bases.Bases)
+            foreach (var rival in road.Bases)
             {
                 if (rival.isPlayerBase) continue;
                 int stock = 8 - rival.FreeSlotCount();
@@ -81,7 +81,7 @@ public sealed class RoadTests : IDisposable
             Assert.Contains("Brainrot_1_Sold", road.Events());
 
             // 7b: steal from a rival's slot, which alerts that base, and carry it home.
-            var victim = road.Bases.Bases[1];
+            var victim = road.Rival;
             var alerts = 0;
             victim.OnSteal += (_, _) => alerts++;
             var target = victim.GetAvailableOccupiedSlot()!;
@@ -117,8 +117,8 @@ public sealed class RoadTests : IDisposable
             Assert.Equal(placedNames[1], home.floors[0].slots[1].AssignedBrainRotData?.displayName);
             // The restored ones are listed once, not twice; placements count again after the restore window.
             again.Seconds(2);
-            Assert.True(again.Bases.Inventory.canSaveNow);
-            Assert.Equal(placedNames, again.Bases.Inventory.CurrentIds);
+            Assert.True(again.Inventory.canSaveNow);
+            Assert.Equal(placedNames, again.Inventory.CurrentIds);
         }
     }
 }
