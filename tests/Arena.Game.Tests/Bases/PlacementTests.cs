@@ -86,13 +86,16 @@ public sealed class PlacementTests : IDisposable
         int cash = world.Cash;
 
         var sold = world.SlotOf(b, 0, 1).assignedBrainRot!;
+        var playersPick = world.BrainRot("Held");
+        world.Game.ToggleBrainRot_SellBtn(true, playersPick, _ => { });
         Assert.True(b.PlaceBrainRot(world.BrainRot("New", price: 300)));
 
         Assert.False(sold.IsAlive());
         Assert.Equal("New", world.SlotOf(b, 0, 1).AssignedBrainRotData!.displayName);
         Assert.Equal("CheapSecond", world.SlotOf(b, 0, 2).AssignedBrainRotData!.displayName);
-        // A rival base making room pays nobody: least of all the player.
+        // A rival base making room pays nobody, least of all the player, and leaves the player's sell offer alone.
         Assert.Equal(cash, world.Cash);
+        Assert.True(world.Hud.SellBrainRotBtn.SceneObject.ActiveSelf);
     }
 
     [Fact]

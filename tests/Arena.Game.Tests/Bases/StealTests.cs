@@ -257,4 +257,20 @@ public sealed class StealTests : IDisposable
         Assert.False(thief.HasPicked || thief.IsStealing);
         Assert.Equal(2, rival.FreeSlotCount());
     }
+
+    [Fact]
+    public void A_steal_button_clicked_after_the_slot_was_emptied_takes_nothing()
+    {
+        var slot = world.SlotOf(rival, 0, 0);
+        slot.AssignBrainRot(world.BrainRot("Gone Soon"));
+        world.Put(player, BaseWorld.On(slot));
+        Assert.True(Shown(world.Hud.StealBrainRotBtn));
+        var (other, _) = Rival(home);
+        slot.PickBrainRot(other, false);
+
+        world.Hud.StealBrainRotBtn.Click();
+        Assert.False(player.HasPicked || player.IsStealing);
+        Assert.Null(player.BrainRotPicked);
+        Assert.False(Shown(world.Hud.StealBrainRotBtn));
+    }
 }
