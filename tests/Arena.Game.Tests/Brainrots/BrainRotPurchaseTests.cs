@@ -111,4 +111,29 @@ public sealed class BrainRotPurchaseTests : IDisposable
         Assert.IsType<BrainRotRoamingState>(b.currentState);
         Assert.False(b.IsBeingBought);
     }
+
+    [Fact]
+    public void A_stand_brainrot_a_rival_bought_still_expires_on_its_slot_and_frees_the_slot()
+    {
+        var rivalBase = world.Base(2, new Vector3(40f, 0f, 0f), isPlayerBase: false);
+        world.Step();
+        var area = world.Area(1, template);
+        area.pool = area.SceneObject.AddComponent<PoolManager>();
+        world.Step();
+        var b = area.occupancyMap[area.spawnPoints[0]]!.GetComponent<BrainRotController>()!;
+        int wallet = 500;
+        Assert.True(b.TryBuyForAI(rivalBase, ref wallet));
+        b.Transform.Position = rivalBase.CollectionPoint.Transform.Position;
+        world.Settle();
+        var slot = rivalBase.floors[0].slots[0];
+        Assert.Same(b, slot.assignedBrainRot);
+
+        world.Seconds(60);
+
+        Assert.False(slot.isOccupied);
+        Assert.Null(slot.assignedBrainRot);
+        Assert.False(b.SceneObject.ActiveSelf);
+        Assert.True(b.GetComponent<PooledObject>()!.InPool);
+        Assert.Null(b.Transform.Parent?.SceneObject.GetComponentInParent<BaseSlot>());
+    }
 }
