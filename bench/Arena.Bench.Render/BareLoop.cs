@@ -18,7 +18,8 @@ internal sealed class BareLoop
     private readonly float[] emissive;
     private readonly int count;
 
-    public BareLoop(GameEngine engine)
+    /// <summary>Snapshots the shapes the renderer drew: enabled ones inside its last view.</summary>
+    public BareLoop(GameEngine engine, in ViewFrustum view)
     {
         var registry = engine.GetSystem<RenderRegistry>();
         int n = registry.ShapeCount;
@@ -31,7 +32,9 @@ internal sealed class BareLoop
         {
             var s = registry.GetShape(i);
             if (!s.IsDrawn) continue;
-            world[count] = Matrix4x4.Transpose(s.WorldMatrix);
+            var m = s.WorldMatrix;
+            if (!view.Intersects(m.Translation, ViewFrustum.BoundingRadius(m))) continue;
+            world[count] = Matrix4x4.Transpose(m);
             colors[count] = new Raylib_cs.Color((byte)(s.Color.R * 255), (byte)(s.Color.G * 255), (byte)(s.Color.B * 255), (byte)(s.Color.A * 255));
             kinds[count] = s.Shape;
             aspects[count] = ShapeGeometry.QuantizeCapsuleAspect(s.Size.Y, s.Size.X);

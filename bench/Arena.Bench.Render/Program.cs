@@ -22,6 +22,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Arguments: [frames] [scene]
         int warmup = 120, frames = 600;
         if (args.Length > 0 && int.TryParse(args[0], out int f) && f > 10) frames = f;
 
@@ -42,7 +43,16 @@ public static class Program
         var host = ArenaGame.CreateHeadless(data, 1);
         host.Strict = false;
         DemoScene.Register(host);
-        string scene = host.Engine.Scenes.IsRegistered("GamePlay") ? "GamePlay" : DemoScene.Name;
+        // The game's gameplay scene when it exists, else its arena layout, else the desktop demo.
+        string scene = args.Length > 1 ? args[1]
+            : host.Engine.Scenes.IsRegistered("GamePlay") ? "GamePlay"
+            : host.Engine.Scenes.IsRegistered("ArenaPreview") ? "ArenaPreview"
+            : DemoScene.Name;
+        if (!host.Engine.Scenes.IsRegistered(scene))
+        {
+            Console.Error.WriteLine($"Unknown scene '{scene}'.");
+            return 2;
+        }
         host.LoadScene(scene);
         var canvas = CanvasScaling.ForWindow(Width, Height);
         host.Engine.GetSystem<UiSystem>().CanvasSize = canvas.CanvasSize;
@@ -78,7 +88,7 @@ public static class Program
                 allocated += after - before;
             }
             // The bare loop draws the shapes as they stood after warm-up, from the same camera.
-            bare ??= new BareLoop(host.Engine);
+            bare ??= new BareLoop(host.Engine, renderer.Frustum);
             var camera = renderer.View.Camera;
             for (int k = 0; k < Block; k++)
             {
@@ -97,7 +107,7 @@ public static class Program
         int shapes = stats.Shapes;
 
         double ratio = floor.Median > 0 ? ours.Median / floor.Median : 0;
-        Console.WriteLine($"scene                     {scene} ({shapes} shapes, {stats.Shadows} shadows, {stats.Labels} labels, " +
+        Console.WriteLine($"scene                     {scene} ({shapes} shapes drawn, {stats.Culled} culled, {stats.Shadows} shadows, {stats.Labels} labels, " +
                           $"{stats.Particles} particles, {stats.Widgets} widgets, {stats.TextRuns} text runs)");
         Console.WriteLine($"frames measured           {frames} after {warmup} warm-up, {Width}x{Height}, GL {Rlgl.GetVersion()}");
         Console.WriteLine($"renderer median frame     {ours.Median:0.000} ms (p90 {ours.Percentile(0.9):0.000} ms)");

@@ -29,6 +29,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly InputMapper inputMapper = new();
     private readonly AudioOutput audio = new();
     private readonly ScreenshotKey screenshots;
+    private readonly AllocationMeter allocations = new();
     private SceneRenderer? renderer;
     private Ui.UiPainter? ui;
     private FontSet? fonts;
@@ -65,11 +66,9 @@ internal sealed class DesktopApp : IDisposable
         host.LoadScene(scene);
 
         int frame = 0;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        long allocatedPerFrame = 0;
         while (!Raylib.WindowShouldClose())
         {
+            allocations.BeginFrame();
             float realDelta = options.IsSmoke ? (float)HeadlessHost.FrameSeconds : Raylib.GetFrameTime();
             overlay.Record(Raylib.GetFrameTime());
             HandleWindowKeys();
@@ -80,18 +79,15 @@ internal sealed class DesktopApp : IDisposable
             var uiSystem = host.Engine.GetSystem<UiSystem>();
             uiSystem.CanvasSize = canvas.CanvasSize;
             inputMapper.Sample(host.Input, canvas, uiSystem.PointerOverUi, realDelta);
-            if (!inputMapper.Captured && Raylib.IsMouseButtonDown(MouseButton.Right))
-            {
-                var d = Raylib.GetMouseDelta();
-                renderer!.View.Orbit(-d.X * 0.3f, d.Y * 0.3f, 0f);
-            }
-            renderer!.View.Orbit(0f, 0f, realDelta);
+            OrbitFallbackView(realDelta);
 
+            allocations.BeginGame();
             host.RunFrame(realDelta);
+            allocations.EndGame();
             audio.Pump(host.Engine);
 
             Raylib.BeginDrawing();
-            DrawFrame(allocatedPerFrame);
+            DrawFrame(canvas);
             frame++;
             bool smokeDone = options.IsSmoke && frame >= options.SmokeFrames;
             if (smokeDone) FinishSmoke(frame);
@@ -99,13 +95,9 @@ internal sealed class DesktopApp : IDisposable
             bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
             Raylib.EndDrawing();
             if (f12) screenshots.AfterPressed();
+            allocations.EndFrame();
             if (smokeDone) break;
-
-            long now = GC.GetAllocatedBytesForCurrentThread();
-            allocatedPerFrame = now - allocatedBefore;
-            allocatedBefore = now;
         }
-        clock.Stop();
         return 0;
     }
 
@@ -140,14 +132,24 @@ internal sealed class DesktopApp : IDisposable
         audio.Open();
     }
 
-    private void DrawFrame(long allocatedPerFrame)
+    private void DrawFrame(CanvasScaling canvas)
     {
-        int w = Raylib.GetScreenWidth();
-        int h = Raylib.GetScreenHeight();
         stats.Clear();
-        renderer!.Draw(host.Engine, w, h, stats);
-        ui!.Draw(host.Engine, CanvasScaling.ForWindow(w, h), stats);
-        overlay.Draw(text!, host.Engine, stats, allocatedPerFrame);
+        renderer!.Draw(host.Engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), stats);
+        ui!.Draw(host.Engine, canvas, stats);
+        overlay.Draw(text!, host.Engine, stats, allocations.LastDesktopBytes);
+    }
+
+    /// <summary>Without a scene camera, a right-button drag turns the fallback view (the scene never sees it).</summary>
+    private void OrbitFallbackView(float dt)
+    {
+        var view = renderer!.View;
+        if (!view.FromScene && !inputMapper.Captured && Raylib.IsMouseButtonDown(MouseButton.Right))
+        {
+            var d = Raylib.GetMouseDelta();
+            view.Orbit(-d.X * 0.3f, d.Y * 0.3f, dt);
+        }
+        else view.Orbit(0f, 0f, dt);
     }
 
     private void FinishSmoke(int frames)
@@ -159,7 +161,8 @@ internal sealed class DesktopApp : IDisposable
             return;
         }
         SmokeReport.Write(Path.Combine(dataFolder, SmokeReport.ReportName), shot, host.Engine.Scenes.ActiveScene, frames,
-            Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), stats, audio.Available, audio.PlayingVoices);
+            Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), stats, audio.Available, audio.PlayingVoices,
+            allocations.AverageDesktop, allocations.AverageGame);
         Console.WriteLine(shot);
     }
 

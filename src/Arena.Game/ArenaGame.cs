@@ -12,8 +12,11 @@ public static class ArenaGame
     {
         var host = new HeadlessHost(dataFolder, seed);
         ResetAppState();
-        World.ArenaPreviewScene.Register(host);
         host.RegisterScene(GamePlayScene.Name, GamePlayScene.Build);
+        // Read the catalogue and paint its icons now, at start-up, rather than in the middle of the first scene.
+        _ = Content.Brainrots.BrainrotCatalogue.Shipped;
+        World.ArenaPreviewScene.Register(host);
+        Content.Brainrots.Preview.BrainrotLineupScene.Register(host);
         return host;
     }
 

@@ -29,7 +29,7 @@ internal static class DemoScene
 
         Shape("Ground", ShapeKind.Plane, new Vector3(0, 0, 0), new Vector3(400, 1, 400), new Color(0.36f, 0.62f, 0.3f), shadow: false);
         Shape("Path", ShapeKind.Box, new Vector3(0, 0.02f, 0), new Vector3(4, 0.04f, 44), new Color(0.85f, 0.78f, 0.6f), shadow: false);
-        Shape("Cross Path", ShapeKind.Box, new Vector3(0, 0.021f, 0), new Vector3(44, 0.04f, 4), new Color(0.85f, 0.78f, 0.6f), shadow: false);
+        Shape("Cross Path", ShapeKind.Box, new Vector3(0, 0.03f, 0), new Vector3(44, 0.04f, 4), new Color(0.85f, 0.78f, 0.6f), shadow: false);
         var lava = Shape("Lava", ShapeKind.Box, new Vector3(18, 0.06f, 0), new Vector3(5, 0.1f, 4.4f), new Color(1f, 0.38f, 0.05f), shadow: false);
         lava.Emissive = 0.85f;
 

@@ -14,6 +14,7 @@ internal sealed class LabelPainter
     /// <summary>Pixel size labels are laid out at (the large atlas, scaled down in the world).</summary>
     private const float LayoutSize = 64f;
     private static readonly Vector2 ShadowOffset = new(3f, 3f);
+    private const float LiftTowardEye = 0.12f;
 
     private readonly List<TextLabel3D> labels = new();
     private readonly TextLayout layout = new();
@@ -52,6 +53,10 @@ internal sealed class LabelPainter
                 right = label.Transform.Right;
                 up = label.Transform.Up;
             }
+            // Labels usually sit on a sign or a head: lift the text a little toward the eye so the surface it
+            // belongs to never cuts through it.
+            float distance = toLabel.Length();
+            if (distance > 1e-3f) anchor -= toLabel * (MathF.Min(LiftTowardEye, distance * 0.5f) / distance);
             layout.Build(runs, new RunWeight(label.Bold), LayoutSize, 0f, text);
             float k = label.FontSize / LayoutSize;
             // Glyph space is y-down pixels; the plane maps x to right and y to down.

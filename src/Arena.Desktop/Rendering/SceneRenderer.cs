@@ -29,11 +29,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public ViewCamera View { get; } = new();
 
-    public IGroundProbe Ground
-    {
-        get => shadows.Ground;
-        set => shadows.Ground = value;
-    }
+    /// <summary>The view of the frame being drawn, for culling.</summary>
+    public ViewFrustum Frustum { get; private set; }
 
     internal LitShader Shader => lit;
 
@@ -62,16 +59,22 @@ internal sealed class SceneRenderer : IDisposable
         transparentCount = 0;
         outlinedCount = 0;
         var eye = View.Position;
+        Frustum = ViewFrustum.Perspective(eye, View.Forward, View.Up, View.Camera.FovY, width / (float)Math.Max(1, height), View.Near, View.Far);
         for (int i = 0; i < registry.ShapeCount; i++)
         {
             var shape = registry.GetShape(i);
             if (!shape.IsDrawn) continue;
-            if (shape.Color.A < 0.999f)
+            var world = shape.WorldMatrix;
+            if (!Frustum.Intersects(world.Translation, ViewFrustum.BoundingRadius(world)))
             {
-                Queue(shape, Vector3.DistanceSquared(shape.WorldCenter, eye));
+                stats.Culled++;
                 continue;
             }
-            var world = shape.WorldMatrix;
+            if (shape.Color.A < 0.999f)
+            {
+                Queue(shape, world, Vector3.DistanceSquared(world.Translation, eye));
+                continue;
+            }
             DrawShape(shape, world, shape.Color.ToRl(), shape.Emissive);
             stats.Shapes++;
             var outline = FindOutline(shape.SceneObject);
@@ -79,7 +82,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         if (outlinedCount > 0) DrawOutlines(height, stats);
-        shadows.Draw(registry, stats);
+        shadows.Draw(engine, registry, Frustum, stats);
 
         if (transparentCount > 0)
         {
@@ -88,7 +91,7 @@ internal sealed class SceneRenderer : IDisposable
             for (int i = 0; i < transparentCount; i++)
             {
                 var shape = transparent[i].Shape;
-                DrawShape(shape, shape.WorldMatrix, shape.Color.ToRl(), shape.Emissive);
+                DrawShape(shape, transparent[i].World, shape.Color.ToRl(), shape.Emissive);
                 stats.Shapes++;
                 transparent[i].Shape = null!;
             }
@@ -162,10 +165,10 @@ internal sealed class SceneRenderer : IDisposable
         public Matrix4x4 World;
     }
 
-    private void Queue(ShapeRenderer shape, float distanceSquared)
+    private void Queue(ShapeRenderer shape, in Matrix4x4 world, float distanceSquared)
     {
         if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
-        transparent[transparentCount++] = new TransparentItem { Shape = shape, DistanceSquared = distanceSquared };
+        transparent[transparentCount++] = new TransparentItem { Shape = shape, World = world, DistanceSquared = distanceSquared };
     }
 
     public void Dispose()

@@ -158,7 +158,7 @@ internal sealed class UiPainter : IDisposable
         if (state != ButtonState.Hovered && state != ButtonState.Pressed) return;
         // The state tints are subtle by design; a light sheen on hover and a shade on press make them readable.
         var r = xf.Apply(rect);
-        var sheen = state == ButtonState.Hovered ? new RColor(255, 255, 255, 34) : new RColor(0, 0, 0, 40);
+        var sheen = state == ButtonState.Hovered ? new RColor(255, 255, 255, 34) : new RColor(0, 0, 0, 24);
         float radius = (image?.CornerRadius ?? 0f) * xf.Scale;
         if (radius > 0.5f) Raylib.DrawRectangleRounded(r, Roundness(radius, r), CornerSegments, sheen);
         else Raylib.DrawRectangleRec(r, sheen);

@@ -171,6 +171,6 @@ public sealed class GameManager : Behaviour
         if (AdTimerText.IsAlive()) AdTimerText.Text = "";
     }
 
-    // The character mover is the collider on the player's root; while it is off the player can be placed directly.
-    private static Collider? MainPlayerMover() => CharacterManager.Instance.MainPlayer.GetComponent<Collider>();
+    // While the mover is off the player can be placed directly, with no sweep back toward where it stood.
+    private static CharacterMover? MainPlayerMover() => CharacterManager.Instance.MainPlayer.GetComponent<CharacterMover>();
 }

@@ -4,7 +4,9 @@ using Arena.Game.Ads;
 using Arena.Game.Content.Audio;
 using Arena.Game.Core;
 using Arena.Game.Services;
+using Arena.Game.Player;
 using Arena.Game.Ui.Hud;
+using Arena.Game.World;
 
 namespace Arena.Game.Scenes;
 
@@ -16,20 +18,24 @@ public static class GamePlayScene
 {
     public const string Name = "GamePlay";
 
+    /// <summary>The arena of the running scene, for the systems that attach to it.</summary>
+    public static ArenaLayout? Layout { get; private set; }
+
     public static void Build()
     {
-        Lighting();
-        Camera();
-        Ground();
-        ArenaPlaceholder.Build();
+        ArenaBuilder.ApplyLighting();
+        var layout = ArenaBuilder.Build();
+        Layout = layout;
+        var player = PlayerBuilder.Create(layout.PlayerStart.Position, layout.PlayerStart.Rotation);
+        PlayerBuilder.CreateCamera(player);
+        new SceneObject("CharacterManager").AddComponent<CharacterManager>().MainPlayer = player.SceneObject;
 
         AdsFacadeBuilder.EnsureExists();
         new SceneObject("TolmoAnalysisManager").AddComponent<TolmoAnalysisManager>();
         var sound = SoundManager();
         var hud = HudBuilder.Build();
 
-        var respawnPoint = new SceneObject("RespawnPoint");
-        respawnPoint.Transform.Position = new Vector3(-22f, 1f, 10f);
+        var respawnPoint = layout.PlayerBase.RespawnPoint.SceneObject;
 
         var gm = new SceneObject("GameManager").AddComponent<GameManager>();
         gm.UI_MANAGER = hud;
@@ -41,37 +47,8 @@ public static class GamePlayScene
         respawn.OnClick.AddListener(gm.RespawnPlayer);
     }
 
-    private static void Lighting()
-    {
-        var light = SceneLighting.Current;
-        light.SunDirection = new Vector3(-0.5f, -1f, -0.35f);
-        light.SunColor = new Color(1f, 0.95f, 0.84f);
-        light.AmbientColor = new Color(0.45f, 0.5f, 0.62f);
-        light.SkyTopColor = new Color(0.3f, 0.58f, 0.97f);
-        light.SkyHorizonColor = new Color(0.82f, 0.91f, 1f);
-        light.FogColor = new Color(0.82f, 0.91f, 1f);
-        light.FogStart = 70f;
-        light.FogEnd = 220f;
-    }
 
-    private static void Camera()
-    {
-        var cam = new SceneObject("Main Camera");
-        cam.Transform.Position = new Vector3(0f, 22f, 40f);
-        cam.Transform.LookAt(new Vector3(0f, 0f, 0f));
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
-    }
 
-    private static void Ground()
-    {
-        var ground = new SceneObject("Ground");
-        var shape = ground.AddComponent<ShapeRenderer>();
-        shape.Shape = ShapeKind.Plane;
-        shape.Size = new Vector3(240f, 0f, 240f);
-        shape.Color = new Color(0.45f, 0.74f, 0.38f);
-        shape.CastShadow = false;
-    }
 
     private static Sound_Manager SoundManager()
     {

@@ -220,6 +220,11 @@ internal static class BaseBuilder
             Draw(door, ShapeKind.Box, new Vector3(DoorWidth, 0.08f, DoorThickness + 0.04f), ArenaPalette.Trim,
                 new Vector3(0f, -DoorHeight * 0.5f + 0.6f + i * 0.75f, 0f), shadow: false, emissive: 0.8f);
         WorldPhysics.Solid(door, Vector3.Zero, size);
+        // The door opens and closes during play, so it is a moving part: characters bump into it, but paths are
+        // planned as if the doorway were open and the lock is enforced by the door itself.
+        var body = door.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
         return door;
     }
 

@@ -76,7 +76,10 @@ public sealed class BrainrotCatalogue
             Log.Error($"{Tag}: cannot read '{path}' ({e.Message}); no brainrots loaded.");
             return new BrainrotCatalogue(path);
         }
-        return Parse(text, path);
+        var catalogue = Parse(text, path);
+        if (catalogue.Count > 0)
+            Log.Info($"{Tag}: {catalogue.Count} kinds from '{path}', icons painted in {catalogue.IconMilliseconds:0} ms.");
+        return catalogue;
     }
 
     /// <summary>Reads a catalogue from JSON text; <paramref name="source"/> names it in log lines.</summary>
@@ -123,8 +126,9 @@ public sealed class BrainrotCatalogue
         }
         catch (JsonException e)
         {
-            string at = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : $" at {e.Path.TrimStart('$', '.')}";
-            Skip(who, $"malformed value{at}");
+            string path = string.IsNullOrEmpty(e.Path) ? "" : e.Path.TrimStart('$', '.');
+            bool unknown = e.Message.Contains("could not be mapped", StringComparison.Ordinal);
+            Skip(who, unknown ? $"unknown field '{path}'" : path.Length == 0 ? "malformed entry" : $"malformed value at {path}");
             return;
         }
         if (entry is null)
@@ -162,9 +166,14 @@ public sealed class BrainrotCatalogue
     private void PaintIcons()
     {
         var watch = Stopwatch.StartNew();
-        var painter = new IconPainter();
-        for (int i = 0; i < kinds.Count; i++)
-            kinds[i].Data.icon = painter.Paint(kinds[i].Model, kinds[i].Data.category, kinds[i].DisplayName);
+        // Icons are independent of each other; each worker keeps its own painter and buffers.
+        var pictures = new Picture[kinds.Count];
+        Parallel.For(0, kinds.Count, () => new IconPainter(), (i, _, painter) =>
+        {
+            pictures[i] = painter.Paint(kinds[i].Model, kinds[i].Data.category, kinds[i].DisplayName);
+            return painter;
+        }, _ => { });
+        for (int i = 0; i < kinds.Count; i++) kinds[i].Data.icon = pictures[i];
         IconMilliseconds = watch.Elapsed.TotalMilliseconds;
     }
 

@@ -121,6 +121,3 @@ internal static class BrainrotModelBuilder
         return (h % 1000u) / 1000f;
     }
 }
-
-/// <summary>An accessory of an entry with its words already read.</summary>
-internal readonly record struct FittedAccessory(AccessoryKind Kind, string? Color, float Scale, Vector3 Offset);

@@ -96,8 +96,8 @@ internal static class EntryCheck
     public static bool TryEnum<T>(string? text, out T value) where T : struct, Enum
     {
         value = default;
-        // Names only: "3" must not sneak in as a category.
-        if (string.IsNullOrWhiteSpace(text) || !char.IsLetter(text[0])) return false;
+        // One name only: neither "3" nor "Rare, Common" may sneak in as a category.
+        if (string.IsNullOrWhiteSpace(text) || !char.IsLetter(text[0]) || text.Contains(',')) return false;
         return Enum.TryParse(text, ignoreCase: false, out value) && Enum.IsDefined(value);
     }
 

@@ -108,9 +108,9 @@ internal sealed class IconPainter
                 float diffuse = MathF.Max(0f, Vector3.Dot(n, light));
                 float wrap = 0.5f + 0.55f * diffuse;
                 float rim = MathF.Pow(1f - MathF.Abs(Vector3.Dot(n, forward)), 3f) * 0.18f;
-                float spec = MathF.Pow(MathF.Max(0f, Vector3.Dot(n, half)), 28f) * (0.25f + p.Emissive);
+                float shine = MathF.Pow(MathF.Max(0f, Vector3.Dot(n, half)), 28f) * (0.25f + p.Emissive);
                 float lit = wrap * (1f - p.Emissive) + p.Emissive;
-                float r = p.Color.R * lit + rim + spec, g = p.Color.G * lit + rim + spec, b = p.Color.B * lit + rim + spec;
+                float r = p.Color.R * lit + rim + shine, g = p.Color.G * lit + rim + shine, b = p.Color.B * lit + rim + shine;
                 if (IsCrease(x, y, id, creaseDepth)) { r *= 0.45f; g *= 0.45f; b *= 0.45f; }
                 Put(i, r, g, b, 1f);
             }

@@ -35,12 +35,15 @@ internal sealed class ModelAnchors
         Lift = lift;
         var face = head ?? body;
         Face = face;
-        // A face on the body sits high up on it; on a head it sits a little above the middle.
+        // A face on the body sits high up on it; on a head it sits a little above the middle. A cone narrows
+        // upwards, so its face sits lower.
         float unit = MathF.Min(face.Width, face.Height * 1.2f);
         FaceUnit = unit;
-        EyeY = head is null ? face.Centre.Y + face.Height * 0.2f : face.Centre.Y + face.Height * 0.08f;
-        EyeSpread = MathF.Min(face.Width * 0.21f, unit * 0.24f);
-        MouthY = head is null ? face.Centre.Y - face.Height * 0.02f : face.Centre.Y - face.Height * 0.17f;
+        bool cone = face.Kind == ShapeKind.Cone;
+        EyeY = face.Centre.Y + face.Height * (cone ? -0.02f : head is null ? 0.2f : 0.08f);
+        MouthY = face.Centre.Y + face.Height * (cone ? -0.22f : head is null ? -0.02f : -0.17f);
+        // Eyes stay well inside the face's outline at their height, or they would slide round its sides.
+        EyeSpread = MathF.Min(MathF.Min(face.Width * 0.21f, unit * 0.24f), face.HalfWidthAt(EyeY) * 0.6f);
         NoseY = (EyeY + MouthY) * 0.5f;
     }
 

@@ -52,10 +52,12 @@ public static class HudBuilder
 
     private static void BuildControlsHint(SceneObject root)
     {
-        var hint = HudWidgets.Label(root, "ControlsHint",
-            "WASD move  \u00B7  Space jump  \u00B7  Shift sprint  \u00B7  E interact  \u00B7  Esc pause", 24f,
-            HudPalette.TextMuted, bold: false, align: TextAlign.Left);
         // Kept low enough to pass under the context buttons on narrow windows.
-        hint.Place(new Vector2(0f, 1f), new Vector2(36f, -14f), new Vector2(900f, 32f));
+        var strip = HudWidgets.Image(root, "ControlsHint", HudPalette.Scrim, 18f);
+        strip.Place(new Vector2(0f, 1f), new Vector2(28f, -12f), new Vector2(880f, 40f));
+        var hint = HudWidgets.Label(strip.SceneObject, "Text",
+            "WASD move  \u00B7  Space jump  \u00B7  Shift sprint  \u00B7  E interact  \u00B7  Esc pause", 24f,
+            HudPalette.Text, bold: false);
+        hint.Size = new Vector2(-32f, 0f);
     }
 }

@@ -19,6 +19,8 @@ public static class HudPalette
     public static readonly Color TextMuted = FromHex(0xC9CCE0, 0.85f);
     public static readonly Color TextDark = FromHex(0x2B1D00);
     public static readonly Color TextShadow = FromHex(0x000000, 0.45f);
+    public static readonly Color TextShadowStrong = FromHex(0x000000, 0.8f);
+    public static readonly Color Scrim = FromHex(0x1B1F33, 0.55f);
 
     public static readonly Color Gold = FromHex(0xFFC83D);
     public static readonly Color GoldDeep = FromHex(0xD99400);

@@ -11,6 +11,7 @@ namespace Arena.Game.Ui.Hud;
 internal static class HudPanels
 {
     private static readonly Vector2 CardSize = new(1040f, 660f);
+    private static readonly Vector2 PauseCardSize = new(720f, 520f);
 
     public static void Build(SceneObject root, UI_Handler hud)
     {
@@ -25,7 +26,7 @@ internal static class HudPanels
 
     private static SceneObject Panel(SceneObject root, string name, string title, string body, Action close)
     {
-        var card = Shell(root, name, title, close);
+        var card = Shell(root, name, title, CardSize, close);
         var text = HudWidgets.Label(card, "Body", body, 36f, HudPalette.TextMuted, bold: false);
         text.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(CardSize.X - 120f, 80f));
         return card.Transform.Parent!.SceneObject;
@@ -33,28 +34,29 @@ internal static class HudPanels
 
     private static SceneObject BuildPause(SceneObject root, UI_Handler hud)
     {
-        var card = Shell(root, "PausePanel", "PAUSED", () => hud.TogglePausePanel(false));
-        var resume = BigButton(card, "ResumeBtn", "RESUME", HudPalette.Primary, new Vector2(0f, -10f));
+        var card = Shell(root, "PausePanel", "PAUSED", PauseCardSize, () => hud.TogglePausePanel(false));
+        // Centred in the body below the header.
+        var resume = BigButton(card, "ResumeBtn", "RESUME", HudPalette.Primary, new Vector2(0f, -5f));
         resume.OnClick.AddListener(() => hud.TogglePausePanel(false));
-        var settings = BigButton(card, "PauseSettingsBtn", "SETTINGS", HudPalette.SurfaceRaised, new Vector2(0f, 120f));
+        var settings = BigButton(card, "PauseSettingsBtn", "SETTINGS", HudPalette.SurfaceRaised, new Vector2(0f, 125f));
         settings.OnClick.AddListener(hud.GoSettingFromPause);
         return card.Transform.Parent!.SceneObject;
     }
 
     /// <summary>Backdrop, card, title and close button; returns the card, hidden with its panel.</summary>
-    private static SceneObject Shell(SceneObject root, string name, string title, Action close)
+    private static SceneObject Shell(SceneObject root, string name, string title, Vector2 size, Action close)
     {
         var backdrop = HudWidgets.Image(root, name, HudPalette.Backdrop, blocksPointer: true);
         backdrop.Stretch();
         var panel = backdrop.SceneObject;
 
         var card = HudWidgets.Image(panel, "Card", HudPalette.Card, 40f, blocksPointer: true);
-        card.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
+        card.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         card.Outline = HudPalette.CardEdge;
         card.OutlineWidth = 3f;
 
         var header = HudWidgets.Image(card.SceneObject, "Header", HudPalette.SurfaceRaised, 40f);
-        header.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(CardSize.X, 120f));
+        header.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(size.X, 120f));
         var titleText = HudWidgets.Label(header.SceneObject, "Title", title, 58f, HudPalette.Gold);
         titleText.Size = new Vector2(-220f, 0f);
 

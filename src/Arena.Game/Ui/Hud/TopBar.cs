@@ -27,7 +27,9 @@ internal static class TopBar
         var iconHolder = HudWidgets.Node(button.SceneObject, "Icon").AddComponent<UiPanel>();
         iconHolder.Stretch();
         icon(iconHolder.SceneObject);
-        var label = HudWidgets.Label(bar, name + "Caption", caption, 22f, HudPalette.TextMuted);
+        // Cream with a firm shadow: the captions sit over sky and grass alike.
+        var label = HudWidgets.Label(bar, name + "Caption", caption, 24f, HudPalette.Text);
+        label.Shadow = HudPalette.TextShadowStrong;
         label.Place(Vector2.Zero, new Vector2(slot * (ButtonSize + Gap) - 10f, ButtonSize + 4f), new Vector2(ButtonSize + 20f, 30f));
         button.OnClick.AddListener(onClick);
     }
