@@ -139,7 +139,8 @@ public class BrainRotController : Behaviour
         if (!agent.Enabled) agent.Enabled = true;
         agent.IsStopped = false;
         agent.Speed = moveSpeed;
-        agent.SetDestination(destination);
+        // The rig walks while "IsMove" is set; arriving somewhere ends in StopMovement, which clears it.
+        if (agent.SetDestination(destination) && animator is not null) animator.SetBool(IsMoveId, true);
     }
 
     public void StopMovement()

@@ -136,4 +136,36 @@ public sealed class BrainRotPurchaseTests : IDisposable
         Assert.True(b.GetComponent<PooledObject>()!.InPool);
         Assert.Null(b.Transform.Parent?.SceneObject.GetComponentInParent<BaseSlot>());
     }
+
+    [Fact]
+    public void A_bought_brainrot_walks_to_its_collection_point_and_stands_still_on_its_slot()
+    {
+        var rivalBase = world.Base(2, new Vector3(40f, 0f, 0f), isPlayerBase: false);
+        world.Step();
+        var b = world.StandBrainrot(template, new Vector3(30f, 0f, 8f));
+        b.moveSpeed = 5f;
+        int wallet = 1000;
+        b.TryBuyForAI(rivalBase, ref wallet);
+
+        world.Seconds(4);
+
+        var slot = rivalBase.floors[0].slots[0];
+        Assert.Same(b, slot.assignedBrainRot);
+        Assert.IsType<BrainRotPlacedState>(b.currentState);
+        Assert.False(b.agent!.Enabled);
+        Assert.Equal(slot.PlacementPoint!.Position, b.Transform.Position);
+    }
+
+    [Fact]
+    public void A_move_off_the_mesh_is_refused_with_an_error_and_the_brainrot_stays_put()
+    {
+        var b = world.StandBrainrot(template, new Vector3(500f, 0f, 500f));
+        world.Host.Host.Strict = false;
+
+        b.MoveTo(new Vector3(400f, 0f, 400f));
+        world.Seconds(1);
+
+        Assert.True(world.Host.Host.Logged.Contains(LogLevel.Error, "off the navigation mesh"));
+        Assert.Equal(new Vector3(500f, 0f, 500f), b.Transform.Position);
+    }
 }
