@@ -22,6 +22,10 @@ public sealed class Area : Behaviour
     public SceneObject? lava;
     public Dictionary<Transform, SceneObject?> occupancyMap = new();
 
+    /// <summary>Where stand brainrots come from and go back to; with none, each is made anew and destroyed
+    /// when it expires. Stands turn a brainrot over every minute, so the game gives every area one.</summary>
+    public PoolManager? pool;
+
     private readonly List<Transform> freeStands = new();
     private readonly List<SceneObject> candidates = new();
 
@@ -99,6 +103,14 @@ public sealed class Area : Behaviour
         return stands < 3 ? stands : GameRandom.Range(2, stands);
     }
 
+    private SceneObject Make(Template template, Transform stand)
+    {
+        if (pool is null || !pool.IsAlive()) return template.Create(stand.Position, stand.Rotation);
+        var instance = pool.Get(template, Transform);
+        instance.Transform.SetPositionAndRotation(stand.Position, stand.Rotation);
+        return instance;
+    }
+
     private void Restock()
     {
         freeStands.Clear();
@@ -119,11 +131,12 @@ public sealed class Area : Behaviour
             int pick = GameRandom.Range(0, freeStands.Count);
             var stand = freeStands[pick];
             var template = brainrotPrefabs[GameRandom.Range(0, brainrotPrefabs.Length)];
-            var instance = template.Create(stand.Position, stand.Rotation);
+            var instance = Make(template, stand);
             occupancyMap[stand] = instance;
             var controller = instance.GetComponent<BrainRotController>();
             if (controller is not null)
             {
+                if (pool is not null) controller.InitAutoSpawn(pool);
                 controller.UpdateBrainRotStae();
                 controller.StartCountdown();
             }

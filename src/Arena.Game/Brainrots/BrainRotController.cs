@@ -26,6 +26,7 @@ public class BrainRotController : Behaviour
     // The label is rebuilt once a second per brainrot, always on the main thread: one builder serves them all.
     private static readonly StringBuilder LabelBuilder = new(128);
     private static readonly string[] CategoryWords = BuildCategoryWords();
+    private static readonly Dictionary<string, string?[]> TimedLabels = new(StringComparer.Ordinal);
 
     public BrainRotData? brainRotStats;
     public Outline? OutlinableMesh;
@@ -45,6 +46,12 @@ public class BrainRotController : Behaviour
     // Whether this life of the instance has a countdown at all: brainrots handed out by the spawner for bases
     // never expire, so their label has no seconds line that would stand still at 60.
     private bool hasLifetime;
+
+    private string? labelHead;
+    private BrainRotData? labelHeadFor;
+    private string? labelHeadName;
+    private int labelHeadIncome;
+    private Category labelHeadCategory;
 
     public bool IsBeingBought { get; private set; }
 
@@ -132,7 +139,8 @@ public class BrainRotController : Behaviour
         if (!agent.Enabled) agent.Enabled = true;
         agent.IsStopped = false;
         agent.Speed = moveSpeed;
-        agent.SetDestination(destination);
+        // The rig walks while "IsMove" is set; arriving somewhere ends in StopMovement, which clears it.
+        if (agent.SetDestination(destination) && animator is not null) animator.SetBool(IsMoveId, true);
     }
 
     public void StopMovement()
@@ -240,11 +248,39 @@ public class BrainRotController : Behaviour
             if (timer <= 0f)
             {
                 countdownCoroutine = null;
-                // Gone for good rather than merely switched off, so an expired brainrot never piles up unseen.
-                ReturnToPoolOrDestroy();
+                Expire();
                 yield break;
             }
         }
+    }
+
+    /// <summary>
+    /// The countdown ran out. The brainrot is gone for good rather than merely switched off, so expired ones never
+    /// pile up unseen: back to its pool, ready for another stand, or destroyed when no pool made it. One a rival
+    /// bought may already stand on a slot; that slot is free again.
+    /// </summary>
+    private void Expire()
+    {
+        LeaveSlot();
+        if (pool.IsAlive())
+        {
+            ResetForPool();
+            pool.Return(SceneObject);
+        }
+        else
+        {
+            SceneObject.Destroy(SceneObject);
+        }
+    }
+
+    private void LeaveSlot()
+    {
+        var parent = Transform.Parent;
+        var slot = parent?.SceneObject.GetComponentInParent<BaseSlot>();
+        if (slot is null || slot.assignedBrainRot != this) return;
+        var record = slot.AssignedBrainRotData;
+        slot.ClearSlot();
+        if (slot.BaseForSlot is not null && slot.BaseForSlot.isPlayerBase) slot.BaseForSlot.RemovePlacedBrainRotID(record);
     }
 
     private void UpdateBrainRotStatsText()
@@ -252,20 +288,49 @@ public class BrainRotController : Behaviour
         var label = BrainRotStats_Text;
         var stats = brainRotStats;
         if (label is null || stats is null) return;
+        var head = LabelHead(stats);
+        if (isPicked || !hasLifetime)
+        {
+            label.Text = head;
+            return;
+        }
+        label.Text = TimedLabel(head, timer);
+    }
+
+    /// <summary>
+    /// The whole label for a head and a whole number of seconds, made once and then reused: every brainrot of a
+    /// kind shows the same 61 texts over its life, so after the first minute of play the countdown allocates nothing.
+    /// </summary>
+    private static string TimedLabel(string head, float seconds)
+    {
+        int whole = (int)seconds;
+        if (whole != seconds || (uint)whole > (uint)Lifetime)
+            return string.Concat(head, "\n<color=red>", seconds.ToString(CultureInfo.InvariantCulture), "s</color>");
+        if (!TimedLabels.TryGetValue(head, out var texts))
+        {
+            texts = new string?[(int)Lifetime + 1];
+            TimedLabels[head] = texts;
+        }
+        return texts[whole] ??= string.Concat(head, "\n<color=red>", whole.ToString(CultureInfo.InvariantCulture), "s</color>");
+    }
+
+    /// <summary>Name, category and income: the part of the label that stays the same while the seconds tick.</summary>
+    private string LabelHead(BrainRotData stats)
+    {
+        if (labelHead is not null && ReferenceEquals(labelHeadFor, stats) && labelHeadName == stats.displayName &&
+            labelHeadIncome == stats.moneyGeneratedPerSecond && labelHeadCategory == stats.category)
+            return labelHead;
         var sb = LabelBuilder.Clear();
         sb.Append("<color=white>").Append(stats.displayName).Append("</color>\n<color=")
             .Append(getCategoryColor((int)stats.category))
             .Append('>').Append(CategoryWord(stats.category)).Append("</color>\n")
-            .Append("<color=yellow>").Append(GameManager.FormatMoney(stats.moneyGeneratedPerSecond));
-        if (isPicked || !hasLifetime)
-        {
-            sb.Append("/s</color>");
-        }
-        else
-        {
-            sb.Append("/s</color>\n<color=red>").Append(timer.ToString(CultureInfo.InvariantCulture)).Append("s</color>");
-        }
-        label.Text = sb.ToString();
+            .Append("<color=yellow>").Append(GameManager.FormatMoney(stats.moneyGeneratedPerSecond)).Append("/s</color>");
+        labelHead = sb.ToString();
+        labelHeadFor = stats;
+        labelHeadName = stats.displayName;
+        labelHeadIncome = stats.moneyGeneratedPerSecond;
+        labelHeadCategory = stats.category;
+        return labelHead;
     }
 
     private static string CategoryWord(Category category)

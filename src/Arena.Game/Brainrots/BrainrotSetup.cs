@@ -66,6 +66,7 @@ public static class BrainrotSetup
             area.brainrotPrefabs = templates;
             area.lava = plan.Lava;
             area.preLava = plan.LavaWarning;
+            area.pool = plan.Root.AddComponent<PoolManager>();
             areas[i] = area;
         }
 

@@ -111,4 +111,61 @@ public sealed class BrainRotPurchaseTests : IDisposable
         Assert.IsType<BrainRotRoamingState>(b.currentState);
         Assert.False(b.IsBeingBought);
     }
+
+    [Fact]
+    public void A_stand_brainrot_a_rival_bought_still_expires_on_its_slot_and_frees_the_slot()
+    {
+        var rivalBase = world.Base(2, new Vector3(40f, 0f, 0f), isPlayerBase: false);
+        world.Step();
+        var area = world.Area(1, template);
+        area.pool = area.SceneObject.AddComponent<PoolManager>();
+        world.Step();
+        var b = area.occupancyMap[area.spawnPoints[0]]!.GetComponent<BrainRotController>()!;
+        int wallet = 500;
+        Assert.True(b.TryBuyForAI(rivalBase, ref wallet));
+        b.Transform.Position = rivalBase.CollectionPoint.Transform.Position;
+        world.Settle();
+        var slot = rivalBase.floors[0].slots[0];
+        Assert.Same(b, slot.assignedBrainRot);
+
+        world.Seconds(60);
+
+        Assert.False(slot.isOccupied);
+        Assert.Null(slot.assignedBrainRot);
+        Assert.False(b.SceneObject.ActiveSelf);
+        Assert.True(b.GetComponent<PooledObject>()!.InPool);
+        Assert.Null(b.Transform.Parent?.SceneObject.GetComponentInParent<BaseSlot>());
+    }
+
+    [Fact]
+    public void A_bought_brainrot_walks_to_its_collection_point_and_stands_still_on_its_slot()
+    {
+        var rivalBase = world.Base(2, new Vector3(40f, 0f, 0f), isPlayerBase: false);
+        world.Step();
+        var b = world.StandBrainrot(template, new Vector3(30f, 0f, 8f));
+        b.moveSpeed = 5f;
+        int wallet = 1000;
+        b.TryBuyForAI(rivalBase, ref wallet);
+
+        world.Seconds(4);
+
+        var slot = rivalBase.floors[0].slots[0];
+        Assert.Same(b, slot.assignedBrainRot);
+        Assert.IsType<BrainRotPlacedState>(b.currentState);
+        Assert.False(b.agent!.Enabled);
+        Assert.Equal(slot.PlacementPoint!.Position, b.Transform.Position);
+    }
+
+    [Fact]
+    public void A_move_off_the_mesh_is_refused_with_an_error_and_the_brainrot_stays_put()
+    {
+        var b = world.StandBrainrot(template, new Vector3(500f, 0f, 500f));
+        world.Host.Host.Strict = false;
+
+        b.MoveTo(new Vector3(400f, 0f, 400f));
+        world.Seconds(1);
+
+        Assert.True(world.Host.Host.Logged.Contains(LogLevel.Error, "off the navigation mesh"));
+        Assert.Equal(new Vector3(500f, 0f, 500f), b.Transform.Position);
+    }
 }

@@ -28,6 +28,13 @@ internal sealed class BrainrotWorld : IDisposable
         Hud.Notification_Text = Hud.Notification_obj.AddComponent<UiText>();
         Hud.Notification_obj.SetActive(false);
 
+        // Walkable ground under everything the tests place (stands at z -20, bases at x 40), with its nav mesh.
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(20f, -0.5f, -5f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(80f, 1f, 60f);
+        ground.AddComponent<NavWalkable>();
+        NavMesh.Bake();
+
         var gmObject = new SceneObject("GameManager");
         Manager = gmObject.AddComponent<GameManager>();
         Manager.UI_MANAGER = Hud;
