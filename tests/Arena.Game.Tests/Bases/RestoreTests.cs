@@ -54,7 +54,10 @@ public sealed class RestoreTests : IDisposable
         // Nothing was left standing at the collection point, and the list is as it was.
         int loose = 0;
         foreach (var b in road.Host.FindAll<Arena.Game.Brainrots.BrainRotController>())
-            if (b.SceneObject.ActiveInHierarchy && b.pool is not null && b.Transform.Parent?.SceneObject.Name != "Placement Point") loose++;
+        {
+            bool sentToABase = b.currentState is Arena.Game.Brainrots.BrainRotBoughtState or Arena.Game.Brainrots.BrainRotPlacedState;
+            if (b.SceneObject.ActiveInHierarchy && sentToABase && b.Transform.Parent?.SceneObject.Name != "Placement Point") loose++;
+        }
         Assert.Equal(0, loose);
         Assert.Equal(before, File.ReadAllText(road.InventoryPath));
     }

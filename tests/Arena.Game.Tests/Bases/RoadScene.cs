@@ -91,7 +91,7 @@ internal sealed class RoadScene : IDisposable
     public BrainRotController? StandBrainRot()
     {
         foreach (var b in Host.FindAll<BrainRotController>())
-            if (b.SceneObject.ActiveInHierarchy && b.currentState is BrainRotRoamingState && b.pool is null) return b;
+            if (b.SceneObject.ActiveInHierarchy && b.currentState is BrainRotRoamingState) return b;
         return null;
     }
 
