@@ -45,6 +45,8 @@ public static class GamePlayScene
         var respawn = HudBuilder.FindRespawnButton(hud)!;
         gm.RespawnButton = respawn.SceneObject;
         respawn.OnClick.AddListener(gm.RespawnPlayer);
+
+        Bases.BaseSetup.Attach(layout, player.SceneObject);
     }
 
 
