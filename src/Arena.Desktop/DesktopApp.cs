@@ -7,6 +7,7 @@ using Arena.Desktop.Diagnostics;
 using Arena.Desktop.Input;
 using Arena.Desktop.Launch;
 using Arena.Desktop.Rendering;
+using Arena.Desktop.Scripting;
 using Arena.Desktop.Text;
 using Arena.Engine;
 using Arena.Game;
@@ -31,6 +32,8 @@ internal sealed class DesktopApp : IDisposable
     private readonly AudioOutput audio = new();
     private readonly ScreenshotKey screenshots;
     private readonly AllocationMeter allocations = new();
+    private readonly ScriptPlayer? script;
+    private readonly int smokeFrames;
     private SceneRenderer? renderer;
     private Ui.UiPainter? ui;
     private FontSet? fonts;
@@ -40,10 +43,13 @@ internal sealed class DesktopApp : IDisposable
     private int appliedTargetFps = int.MinValue;
     private volatile bool quitRequested;
 
-    public DesktopApp(LaunchOptions options, string dataFolder)
+    public DesktopApp(LaunchOptions options, string dataFolder, InputScript? inputScript = null)
     {
         this.options = options;
         this.dataFolder = dataFolder;
+        if (inputScript is not null) script = new ScriptPlayer(inputScript);
+        // A scripted smoke run plays the whole script, then the asked-for frames, so the shot shows where it led.
+        smokeFrames = options.SmokeFrames + (inputScript?.FramesToCover(HeadlessHost.FrameSeconds) ?? 0);
         Log.AddSink(consoleLog);
         int seed = options.Seed ?? (options.IsSmoke ? 1 : Environment.TickCount);
         host = ArenaGame.CreateHeadless(dataFolder, seed);
@@ -85,6 +91,7 @@ internal sealed class DesktopApp : IDisposable
             var uiSystem = host.Engine.GetSystem<UiSystem>();
             uiSystem.CanvasSize = canvas.CanvasSize;
             inputMapper.Sample(host.Input, canvas, uiSystem.PointerOverUi, realDelta);
+            script?.Apply(host.Input, realDelta);
             OrbitFallbackView(realDelta);
 
             allocations.BeginGame();
@@ -95,7 +102,7 @@ internal sealed class DesktopApp : IDisposable
             Raylib.BeginDrawing();
             DrawFrame(canvas);
             frame++;
-            bool smokeDone = options.IsSmoke && frame >= options.SmokeFrames;
+            bool smokeDone = options.IsSmoke && frame >= smokeFrames;
             if (smokeDone) FinishSmoke(frame);
             if (screenshots.CaptureNextFrame) screenshots.CaptureNow();
             bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
@@ -174,7 +181,7 @@ internal sealed class DesktopApp : IDisposable
         }
         SmokeReport.Write(Path.Combine(dataFolder, SmokeReport.ReportName), shot, host.Engine.Scenes.ActiveScene, frames,
             Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), stats, audio.Available, audio.PlayingVoices,
-            allocations.AverageDesktop, allocations.AverageGame);
+            allocations.AverageDesktop, allocations.AverageGame, script?.Script.Length ?? 0, renderer!.View.Position);
         Console.WriteLine(shot);
     }
 

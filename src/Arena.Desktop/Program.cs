@@ -1,4 +1,5 @@
 using Arena.Desktop.Launch;
+using Arena.Desktop.Scripting;
 
 namespace Arena.Desktop;
 
@@ -14,10 +15,17 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
+        // A broken script is a bad command line: one line saying what is wrong, before any window opens.
+        var script = ScriptLoader.Load(options, out error);
+        if (options.HasScript && script is null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
         try
         {
             string dataFolder = Arena.Engine.DataFolder.Resolve(args);
-            using var app = new DesktopApp(options, dataFolder);
+            using var app = new DesktopApp(options, dataFolder, script);
             return app.Run();
         }
         catch (Exception e)

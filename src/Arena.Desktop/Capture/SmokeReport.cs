@@ -10,7 +10,7 @@ internal static class SmokeReport
     public const string ReportName = "smoke-report.json";
 
     public static void Write(string path, string screenshot, string scene, int frames, int width, int height, RenderStats stats, bool audio, int voices,
-        double desktopBytesPerFrame, double gameBytesPerFrame)
+        double desktopBytesPerFrame, double gameBytesPerFrame, double scriptSeconds, System.Numerics.Vector3 eye)
     {
         using var stream = File.Create(path);
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
@@ -32,6 +32,13 @@ internal static class SmokeReport
         w.WriteNumber("voices", voices);
         w.WriteNumber("desktopBytesPerFrame", Math.Round(desktopBytesPerFrame, 1));
         w.WriteNumber("gameBytesPerFrame", Math.Round(gameBytesPerFrame, 1));
+        w.WriteNumber("scriptSeconds", Math.Round(scriptSeconds, 3));
+        // Where the view stood on the last frame: a scripted walk that went nowhere shows here.
+        w.WriteStartArray("eye");
+        w.WriteNumberValue(Math.Round(eye.X, 3));
+        w.WriteNumberValue(Math.Round(eye.Y, 3));
+        w.WriteNumberValue(Math.Round(eye.Z, 3));
+        w.WriteEndArray();
         w.WriteEndObject();
     }
 }

@@ -6,7 +6,12 @@ namespace Arena.Desktop.Launch;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: BrainrotArena [--data-dir PATH] [--windowed | --fullscreen] [--scene NAME] [--seed N] [--smoke FRAMES]";
+        "usage: BrainrotArena [--data-dir PATH] [--windowed | --fullscreen] [--scene NAME] [--seed N] [--smoke FRAMES]\n" +
+        "                     [--script \"STEPS\" | --script-file PATH]\n" +
+        "  script steps, separated by ';' or new lines: wait S; hold AXIS V for S; hold BUTTON|KEY for S;\n" +
+        "  press AXIS V | press BUTTON|KEY; release NAME; tap BUTTON|KEY; key KEY; look DX DY [for S]\n" +
+        "  e.g. --smoke 30 --script \"wait 1; hold Vertical 1 for 2.5; look 300 0 for 0.5; tap Jump\"\n" +
+        "  with --smoke, the run plays the whole script and then FRAMES more frames";
 
     public string? DataDir { get; private set; }
 
@@ -21,6 +26,14 @@ public sealed class LaunchOptions
     public int SmokeFrames { get; private set; }
 
     public bool IsSmoke => SmokeFrames > 0;
+
+    /// <summary>The input script given inline with --script, if any.</summary>
+    public string? ScriptText { get; private set; }
+
+    /// <summary>The input script's file given with --script-file, if any.</summary>
+    public string? ScriptFile { get; private set; }
+
+    public bool HasScript => ScriptText is not null || ScriptFile is not null;
 
     /// <summary>Parses the flags; on a bad command line returns null and a message for the user.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -73,10 +86,24 @@ public sealed class LaunchOptions
                     }
                     o.SmokeFrames = f;
                     break;
+                case "--script":
+                    if (!TakeValue(args, ref i, inline, a, out var script, out error)) return null;
+                    o.ScriptText = script;
+                    break;
+                case "--script-file":
+                    if (!TakeValue(args, ref i, inline, a, out var file, out error)) return null;
+                    if (file.Length == 0) { error = "--script-file needs a file"; return null; }
+                    o.ScriptFile = file;
+                    break;
                 default:
                     error = $"unknown option '{args[i]}'";
                     return null;
             }
+        }
+        if (o.ScriptText is not null && o.ScriptFile is not null)
+        {
+            error = "give either --script or --script-file, not both";
+            return null;
         }
         return o;
     }

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Arena.Desktop.Input;
+using Arena.Engine;
+
+namespace Arena.Desktop.Scripting;
+
+/// <summary>
+/// Plays an input script into the engine's virtual input, once per frame after the devices were sampled, so the
+/// script wins over an idle keyboard. The clock is the frame time handed to the engine (1/60 s per smoke frame),
+/// not wall time and not scaled time: a pause panel that stops the game does not stop the script.
+/// <para>
+/// A frame covers [clock, clock + dt). Holds apply on the frames whose middle falls inside them, instants
+/// (taps, looks at once) on the one frame whose span holds their time, so consecutive frames never drop or
+/// repeat a tap however the clock rounds; a spread look gives each frame its share of the travel.
+/// </para>
+/// </summary>
+internal sealed class ScriptPlayer
+{
+    private readonly ScriptCue[] cues;
+
+    public ScriptPlayer(InputScript script)
+    {
+        Script = script;
+        cues = script.Cues;
+    }
+
+    public InputScript Script { get; }
+
+    /// <summary>Script seconds played so far.</summary>
+    public double Clock { get; private set; }
+
+    public bool Finished => Clock >= Script.Length - 1e-9;
+
+    /// <summary>Writes this frame's scripted input; call before the engine runs a frame of <paramref name="dt"/> seconds.</summary>
+    public void Apply(VirtualInput input, double dt)
+    {
+        if (dt < 0) dt = 0;
+        double from = Clock;
+        double to = from + dt;
+        double middle = from + dt * 0.5;
+        var look = Vector2.Zero;
+        for (int i = 0; i < cues.Length; i++)
+        {
+            ref readonly var c = ref cues[i];
+            switch (c.Kind)
+            {
+                case CueKind.Axis:
+                    if (Covers(c, middle)) input.SetAxis(c.Name, c.Value);
+                    break;
+                case CueKind.Button:
+                    if (Covers(c, middle)) input.SetButton(c.Name, true);
+                    break;
+                case CueKind.Key:
+                    if (Covers(c, middle)) input.SetKey(c.Key, true);
+                    break;
+                case CueKind.TapButton:
+                    if (c.Start >= from && c.Start < to) input.TapButton(c.Name);
+                    break;
+                case CueKind.TapKey:
+                    if (c.Start >= from && c.Start < to) input.TapKey(c.Key);
+                    break;
+                case CueKind.Look:
+                    if (c.IsInstant)
+                    {
+                        if (c.Start >= from && c.Start < to) look += c.Look;
+                    }
+                    else
+                    {
+                        double overlap = Math.Min(to, c.End) - Math.Max(from, c.Start);
+                        if (overlap > 0) look += c.Look * (float)(overlap / (c.End - c.Start));
+                    }
+                    break;
+            }
+        }
+        if (look != Vector2.Zero) AddLook(input, look);
+        Clock = to;
+    }
+
+    private static bool Covers(in ScriptCue c, double t) => t >= c.Start && t < c.End;
+
+    /// <summary>The same as mouse travel through <see cref="InputMapper"/>: added to whatever the mouse did.</summary>
+    private static void AddLook(VirtualInput input, Vector2 travel)
+    {
+        float k = InputMapper.DegreesPerPixel * input.LookPad.Sensitivity;
+        input.LookPad.Delta += new Vector2(travel.X, -travel.Y);
+        input.SetAxis(VirtualInput.MouseX, input.GetAxis(VirtualInput.MouseX) + travel.X * k);
+        input.SetAxis(VirtualInput.MouseY, input.GetAxis(VirtualInput.MouseY) - travel.Y * k);
+    }
+}
