@@ -1,6 +1,7 @@
 using System.Numerics;
 using Arena.Engine;
 using Arena.Game.Ads;
+using Arena.Game.Brainrots;
 using Arena.Game.Content.Audio;
 using Arena.Game.Core;
 using Arena.Game.Services;
@@ -45,6 +46,8 @@ public static class GamePlayScene
         var respawn = HudBuilder.FindRespawnButton(hud)!;
         gm.RespawnButton = respawn.SceneObject;
         respawn.OnClick.AddListener(gm.RespawnPlayer);
+
+        BrainrotSetup.Attach(layout, gm);
     }
 
 
