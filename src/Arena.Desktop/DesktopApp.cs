@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Arena.Desktop.Audio;
 using Arena.Desktop.Capture;
 using Arena.Desktop.Demo;
@@ -37,6 +38,7 @@ internal sealed class DesktopApp : IDisposable
     private bool windowOpen;
     private bool minimized;
     private int appliedTargetFps = int.MinValue;
+    private volatile bool quitRequested;
 
     public DesktopApp(LaunchOptions options, string dataFolder)
     {
@@ -65,8 +67,12 @@ internal sealed class DesktopApp : IDisposable
         OpenWindow();
         host.LoadScene(scene);
 
+        // Ctrl+C or a polite kill ends the loop normally, so quit hooks run and progress is saved.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
+
         int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!quitRequested && !Raylib.WindowShouldClose())
         {
             allocations.BeginFrame();
             float realDelta = options.IsSmoke ? (float)HeadlessHost.FrameSeconds : Raylib.GetFrameTime();
@@ -99,6 +105,12 @@ internal sealed class DesktopApp : IDisposable
             if (smokeDone) break;
         }
         return 0;
+    }
+
+    private void RequestQuit(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        quitRequested = true;
     }
 
     private void OpenWindow()

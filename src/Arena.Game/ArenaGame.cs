@@ -17,6 +17,7 @@ public static class ArenaGame
         _ = Content.Brainrots.BrainrotCatalogue.Shipped;
         World.ArenaPreviewScene.Register(host);
         Content.Brainrots.Preview.BrainrotLineupScene.Register(host);
+        Player.PlayerPreviewScene.Register(host);
         return host;
     }
 

@@ -26,8 +26,13 @@ internal static class DemoHud
 
         // Top left: cash.
         var cash = Image(root, "Cash", new Vector2(0, 0), new Vector2(40, 36), new Vector2(420, 96), Panel, 22);
+        var coin = new SceneObject("Coin", cash.SceneObject).AddComponent<UiImage>();
+        coin.Place(new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(64, 64));
+        coin.Picture = Coin();
         var cashText = Text(cash, "Cash Text", "<color=#7CFC00>$</color> 1.25k  <color=#FFD54A><b>+15/s</b></color>", 44, TextAlign.Left);
         cashText.Stretch(24);
+        cashText.Size = new Vector2(-128, -48);
+        cashText.AnchoredPosition = new Vector2(40, 0);
 
         // Top right: two buttons.
         Button(root, "Shop", new Vector2(1, 0), new Vector2(-40, 36), new Color(1f, 0.72f, 0.16f), "SHOP");
@@ -74,6 +79,29 @@ internal static class DemoHud
         notice.Color = new Color(1f, 0.35f, 0.3f);
         notice.Shadow = new Color(0, 0, 0, 0.7f);
         notice.ShadowOffset = new Vector2(3, 3);
+    }
+
+    /// <summary>A gold coin drawn into a picture, to show pictures on images.</summary>
+    private static Picture Coin()
+    {
+        const int n = 64;
+        var p = new Picture("Coin", n, n);
+        for (int y = 0; y < n; y++)
+        for (int x = 0; x < n; x++)
+        {
+            float dx = (x + 0.5f) / n * 2f - 1f, dy = (y + 0.5f) / n * 2f - 1f;
+            float r = MathF.Sqrt(dx * dx + dy * dy);
+            float edge = Math.Clamp((1f - r) * n * 0.5f, 0f, 1f);
+            float rim = r > 0.78f ? 0.75f : 1f;
+            float shine = 1f - 0.35f * Math.Clamp(dy + 0.3f, 0f, 1f);
+            int i = (y * n + x) * 4;
+            p.Rgba[i] = (byte)(255 * rim * shine);
+            p.Rgba[i + 1] = (byte)(200 * rim * shine);
+            p.Rgba[i + 2] = (byte)(40 * rim);
+            p.Rgba[i + 3] = (byte)(255 * edge);
+        }
+        p.MarkChanged();
+        return p;
     }
 
     private static void Click()

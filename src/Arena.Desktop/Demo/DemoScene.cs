@@ -28,8 +28,11 @@ internal static class DemoScene
         cam.AddComponent<DemoOrbitCamera>();
 
         Shape("Ground", ShapeKind.Plane, new Vector3(0, 0, 0), new Vector3(400, 1, 400), new Color(0.36f, 0.62f, 0.3f), shadow: false);
-        Shape("Path", ShapeKind.Box, new Vector3(0, 0.02f, 0), new Vector3(4, 0.04f, 44), new Color(0.85f, 0.78f, 0.6f), shadow: false);
-        Shape("Cross Path", ShapeKind.Box, new Vector3(0, 0.03f, 0), new Vector3(44, 0.04f, 4), new Color(0.85f, 0.78f, 0.6f), shadow: false);
+        // Paths meet without overlapping: nearly coplanar tops fight over the same pixels.
+        var sand = new Color(0.85f, 0.78f, 0.6f);
+        Shape("Cross Path", ShapeKind.Box, new Vector3(0, 0.005f, 0), new Vector3(44, 0.01f, 4), sand, shadow: false);
+        Shape("Path North", ShapeKind.Box, new Vector3(0, 0.005f, -12), new Vector3(4, 0.01f, 20), sand, shadow: false);
+        Shape("Path South", ShapeKind.Box, new Vector3(0, 0.005f, 12), new Vector3(4, 0.01f, 20), sand, shadow: false);
         var lava = Shape("Lava", ShapeKind.Box, new Vector3(18, 0.06f, 0), new Vector3(5, 0.1f, 4.4f), new Color(1f, 0.38f, 0.05f), shadow: false);
         lava.Emissive = 0.85f;
 

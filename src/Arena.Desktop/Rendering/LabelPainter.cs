@@ -7,14 +7,14 @@ namespace Arena.Desktop.Rendering;
 
 /// <summary>
 /// World-space text: each label is laid out in a glyph plane facing the camera (or along its object), tested
-/// against the scene's depth so walls hide it, with a soft drop shadow for reading against bright ground.
+/// against the scene's depth so walls hide it, with a dark halo for reading against bright ground.
 /// </summary>
 internal sealed class LabelPainter
 {
     /// <summary>Pixel size labels are laid out at (the large atlas, scaled down in the world).</summary>
     private const float LayoutSize = 64f;
-    private static readonly Vector2 ShadowOffset = new(3f, 3f);
-    private const float LiftTowardEye = 0.12f;
+    private static readonly Vector2[] HaloOffsets = { new(-2.5f, -2.5f), new(2.5f, -2.5f), new(-2.5f, 2.5f), new(3f, 3.5f) };
+    private const float MinLift = 0.12f;
 
     private readonly List<TextLabel3D> labels = new();
     private readonly TextLayout layout = new();
@@ -53,12 +53,19 @@ internal sealed class LabelPainter
                 right = label.Transform.Right;
                 up = label.Transform.Up;
             }
-            // Labels usually sit on a sign or a head: lift the text a little toward the eye so the surface it
-            // belongs to never cuts through it.
-            float distance = toLabel.Length();
-            if (distance > 1e-3f) anchor -= toLabel * (MathF.Min(LiftTowardEye, distance * 0.5f) / distance);
             layout.Build(runs, new RunWeight(label.Bold), LayoutSize, 0f, text);
             float k = label.FontSize / LayoutSize;
+            // Labels sit on signs and over heads. A billboard turned toward an oblique eye would dip into the
+            // surface behind it, so the text is drawn nearer the eye by up to half its width, and shrunk by the
+            // same proportion: it looks exactly as large and where it was, but the sign no longer cuts into it.
+            float distance = toLabel.Length();
+            if (distance > 1e-3f)
+            {
+                float halfWidth = layout.Width * k * 0.5f;
+                float lift = MathF.Min(MathF.Max(MinLift, label.Billboard ? halfWidth : MinLift), distance * 0.5f);
+                anchor -= toLabel * (lift / distance);
+                k *= (distance - lift) / distance;
+            }
             // Glyph space is y-down pixels; the plane maps x to right and y to down.
             var forward = Vector3.Cross(up, right);
             var plane = new Matrix4x4(
@@ -69,8 +76,9 @@ internal sealed class LabelPainter
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(plane.ToRl());
             float top = -layout.Height * 0.5f;
-            var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(110 * label.Color.A));
-            DrawRuns(label, runs, top, ShadowOffset, shadow, forceColor: true);
+            // A dark halo keeps pale text readable on bright ground and sky.
+            var halo = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(120 * label.Color.A));
+            for (int h = 0; h < HaloOffsets.Length; h++) DrawRuns(label, runs, top, HaloOffsets[h], halo, forceColor: true);
             DrawRuns(label, runs, top, Vector2.Zero, default, forceColor: false);
             // The batch applies the matrix to vertices as they are added, so labels share one draw call.
             Rlgl.PopMatrix();

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Arena.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene from the engine's registries: sky, opaque shapes, shadows, then see-through shapes back to
-/// front. It only reads the scene.
+/// Draws the 3D scene from the engine's registries: sky, the opaque shapes inside the view, their outlines, blob
+/// shadows, see-through shapes back to front, particles and world labels. It only reads the scene.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -36,7 +36,6 @@ internal sealed class SceneRenderer : IDisposable
 
     internal ShapeMeshes Meshes => meshes;
 
-    /// <summary>Sky, shapes, outlines, shadows, see-through shapes, particles and world labels.</summary>
     public void Draw(GameEngine engine, int width, int height, RenderStats stats)
     {
         Begin3D(engine, width, height, stats);

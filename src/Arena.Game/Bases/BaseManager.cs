@@ -81,6 +81,9 @@ public sealed class BaseManager : Behaviour
             else StartRoutine(GenerateStartingStock());
         }
         if (BaseNameText is not null) BaseNameText.Text = baseName;
+        // The scene may have built the game manager after the bases: the hub learns which base is the player's here.
+        var gm = GameManager.instance;
+        if (isPlayerBase && gm.IsAlive() && !gm.PlayerBase.IsAlive()) gm.PlayerBase = this;
     }
 
     protected override void OnDisable() => StopLockBaseDoor();
@@ -201,7 +204,9 @@ public sealed class BaseManager : Behaviour
         Base_Door?.SetActive(true);
         UpdateCountdownText(_remaining);
         StopLockBaseDoor();
-        _countdownCo = StartRoutine(DoorCountdown());
+        var countdown = StartRoutine(DoorCountdown());
+        // A door time of 0 runs the countdown to its end inside the start: there is nothing left to hold.
+        _countdownCo = countdown.IsDone ? null : countdown;
     }
 
     public void StopLockBaseDoor()

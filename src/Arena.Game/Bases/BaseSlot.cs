@@ -223,7 +223,7 @@ public sealed class BaseSlot : Behaviour
         if (effect.ActiveSelf)
         {
             // Already showing: burst again and keep it up for the full time from now.
-            effect.GetComponent<ParticleEmitter>()?.Play();
+            BaseEffects.Replay(effect);
             CancelInvoke(hide);
         }
         else

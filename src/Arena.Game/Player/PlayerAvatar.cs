@@ -1,4 +1,5 @@
 using Arena.Engine;
+using Arena.Game.Bases;
 
 namespace Arena.Game.Player;
 
@@ -10,6 +11,7 @@ public sealed class PlayerAvatar : Behaviour
     public Animator Animator = null!;
     public HealthSystem Health = null!;
     public CharacterWeapons Weapons = null!;
+    public DetectionHandler Detector = null!;
     public CharacterBody Body = null!;
     public CharacterRig Rig = null!;
 

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Arena.Engine;
+using Arena.Game.Bases;
 
 namespace Arena.Game.Player;
 
 /// <summary>
 /// Makes the player's character: a capsule character mover tagged "Player", the third-person controller, an
-/// animator with its six parameters, health, the weapon set armed with a bat, a blob shadow, a body of
-/// primitives with its procedural rig, the hand point for carried brainrots and the camera's orbit point.
+/// animator with its six parameters, health, the weapon set armed with a bat, the carry and steal detector, a
+/// blob shadow, a body of primitives with its procedural rig, the hand point for carried brainrots and the
+/// camera's orbit point.
 /// </summary>
 public static class PlayerBuilder
 {
@@ -58,6 +60,9 @@ public static class PlayerBuilder
             weapons.CurrentWeapon = bat;
         }
 
+        var detector = root.AddComponent<DetectionHandler>();
+        detector.PlayerHands = body.Hands;
+
         var shadow = root.AddComponent<BlobShadow>();
         shadow.Radius = 0.55f;
         shadow.Opacity = 0.45f;
@@ -66,6 +71,7 @@ public static class PlayerBuilder
         controller.animator = animator;
         controller.CharacterWeapons = weapons;
         controller.health = health;
+        controller.detectionHandler = detector;
 
         var rig = root.AddComponent<CharacterRig>();
         rig.animator = animator;
@@ -80,6 +86,7 @@ public static class PlayerBuilder
         avatar.Animator = animator;
         avatar.Health = health;
         avatar.Weapons = weapons;
+        avatar.Detector = detector;
         avatar.Body = body;
         avatar.Rig = rig;
         avatar.Bat = bat;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Arena.Engine;
+using Arena.Game.Bases;
 using Arena.Game.Hazards.Shops;
 
 namespace Arena.Game.Player;
@@ -69,6 +70,9 @@ public sealed class ThirdPersonController : Behaviour
     /// <summary>The character's weapon set; taken from the own object on the first frame when not set.</summary>
     public CharacterWeapons? CharacterWeapons;
 
+    /// <summary>The carried-brainrot and steal detector; taken from the own object on the first frame when not set.</summary>
+    public DetectionHandler? detectionHandler;
+
     /// <summary>The health system, always the one on the own object.</summary>
     public HealthSystem? health;
 
@@ -124,6 +128,7 @@ public sealed class ThirdPersonController : Behaviour
     {
         if (!animator.IsAlive()) animator = GetComponent<Animator>();
         if (!CharacterWeapons.IsAlive()) CharacterWeapons = GetComponent<CharacterWeapons>();
+        if (!detectionHandler.IsAlive()) detectionHandler = GetComponent<DetectionHandler>();
         health = GetComponent<HealthSystem>();
         mover = GetComponent<CharacterMover>();
         cameraTransform = Camera.Main?.Transform;

@@ -48,6 +48,7 @@ public static class GamePlayScene
         respawn.OnClick.AddListener(gm.RespawnPlayer);
 
         BrainrotSetup.Attach(layout, gm);
+        Bases.BaseSetup.Attach(layout, player.SceneObject);
     }
 
 

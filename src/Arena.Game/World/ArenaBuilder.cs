@@ -57,7 +57,7 @@ public static class ArenaBuilder
         var light = SceneLighting.Current;
         light.SunDirection = new Vector3(-0.55f, -1f, 0.3f);
         light.SunColor = new Color(1f, 0.96f, 0.88f);
-        light.AmbientColor = new Color(0.56f, 0.6f, 0.68f);
+        light.AmbientColor = new Color(0.64f, 0.66f, 0.72f);
         light.SkyTopColor = new Color(0.3f, 0.58f, 0.95f);
         light.SkyHorizonColor = new Color(0.8f, 0.9f, 1f);
         light.FogColor = new Color(0.8f, 0.9f, 1f);

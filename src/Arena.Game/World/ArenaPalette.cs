@@ -17,7 +17,7 @@ public static class ArenaPalette
 
     public static readonly Color PlayerBase = Color.FromBytes(38, 166, 200);
     public static readonly Color RivalRed = Color.FromBytes(226, 76, 70);
-    public static readonly Color RivalOrange = Color.FromBytes(244, 152, 48);
+    public static readonly Color RivalOrange = Color.FromBytes(248, 164, 56);
     public static readonly Color RivalPurple = Color.FromBytes(148, 96, 220);
     public static readonly Color RivalPink = Color.FromBytes(236, 100, 166);
 

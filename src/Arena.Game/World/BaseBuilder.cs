@@ -278,8 +278,12 @@ internal static class BaseBuilder
         }
         Box(sign, "Frame", new Vector3(0f, y, 0.05f), new Vector3(SignBoardWidth + 0.3f, 1.8f, 0.2f), ArenaPalette.Trim);
         Box(sign, "Board", new Vector3(0f, y, -0.05f), new Vector3(SignBoardWidth, 1.5f, 0.25f), c.Owner);
-        var text = Node(sign, "Name", new Vector3(0f, y, -0.3f));
-        return Label(text, name, 1.1f);
+        // Painted on the board rather than turned to the camera, so posts and walls never cut through it; the half
+        // turn makes its text run left to right for someone looking at the base from the field.
+        var text = Node(sign, "Name", new Vector3(0f, y, -0.2f), MathEx.Yaw(180f));
+        var label = Label(text, name, 1.1f);
+        label.Billboard = false;
+        return label;
     }
 
     private static void BuildFlags(SceneObject root, BaseColors c)

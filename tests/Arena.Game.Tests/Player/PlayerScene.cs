@@ -15,7 +15,7 @@ internal sealed class PlayerScene : IDisposable
 
     private readonly string folder;
 
-    private PlayerScene(Vector3 playerAt, bool withCamera, Action? extra)
+    private PlayerScene(Vector3 playerAt, bool withCamera, Action<PlayerAvatar>? extra)
     {
         folder = Path.Combine(Path.GetTempPath(), "arena-player-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(folder, 7);
@@ -26,7 +26,7 @@ internal sealed class PlayerScene : IDisposable
             ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
             Player = PlayerBuilder.Create(playerAt, Quaternion.Identity);
             if (withCamera) Camera = PlayerBuilder.CreateCamera(Player);
-            extra?.Invoke();
+            extra?.Invoke(Player);
         });
         Host.LoadScene(SceneName);
     }
@@ -45,8 +45,8 @@ internal sealed class PlayerScene : IDisposable
 
     public VirtualInput Input => Host.Input;
 
-    /// <summary>Builds the scene and lets the player settle on the ground.</summary>
-    public static PlayerScene Start(bool withCamera = false, Action? extra = null)
+    /// <summary>Builds the scene (<paramref name="extra"/> adds to it while it is built) and lets the player settle on the ground.</summary>
+    public static PlayerScene Start(bool withCamera = false, Action<PlayerAvatar>? extra = null)
     {
         var scene = new PlayerScene(Vector3.Zero, withCamera, extra);
         scene.Host.Step(10);

@@ -12,6 +12,8 @@ internal sealed class ArenaScene : IDisposable
     public ArenaScene()
     {
         Host = new HeadlessHost(folder, 7);
+        // The nav mesh bakes on its first query instead, so tests that never ask for a path skip the bake.
+        Host.Engine.GetSystem<NavMesh>().BakeOnSceneLoad = false;
         Host.RegisterScene("Arena", () => layout = ArenaBuilder.Build());
         Host.LoadScene("Arena");
     }

@@ -4,7 +4,7 @@ using RColor = Raylib_cs.Color;
 namespace Arena.Desktop.Rendering;
 
 /// <summary>Engine values to the window library's types.</summary>
-internal static class Convert
+internal static class RaylibValues
 {
     public static RColor ToRl(this Arena.Engine.Color c) =>
         new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
