@@ -278,7 +278,10 @@ public sealed class NavAgent : Component
 
     private void Write(Vector3 onMesh)
     {
+        var physics = SceneObject.Engine.TryGetSystem<PhysicsWorld>();
+        bool inSync = physics is not null && physics.InSync;
         Transform.Position = onMesh + new Vector3(0f, BaseOffset, 0f);
+        physics?.SyncMovedTree(Transform, inSync);
         lastWritten = onMesh;
     }
 

@@ -131,7 +131,14 @@ public sealed class NavMesh : EngineSystem
     internal void Remove(NavAgent agent) => agents.Remove(agent);
 
     /// <summary>The nearest cell point within <paramref name="maxDistance"/>; <paramref name="node"/> is its cell.</summary>
-    internal bool Sample(Vector3 p, float maxDistance, out NavMeshHit hit, out int node)
+    internal bool Sample(Vector3 p, float maxDistance, out NavMeshHit hit, out int node) =>
+        Nearest(p, maxDistance, -1, out hit, out node);
+
+    /// <summary>
+    /// Searches square rings of columns outward from <paramref name="p"/> for the nearest point on a cell
+    /// (of <paramref name="region"/> only, unless it is -1), stopping once no farther ring can hold a nearer one.
+    /// </summary>
+    private bool Nearest(Vector3 p, float maxDistance, int region, out NavMeshHit hit, out int node)
     {
         hit = default;
         node = -1;
@@ -140,7 +147,9 @@ public sealed class NavMesh : EngineSystem
         float cs = g.CellSize;
         int cx = (int)MathF.Floor((p.X - g.OriginX) / cs);
         int cz = (int)MathF.Floor((p.Z - g.OriginZ) / cs);
-        int rings = (int)MathF.Min(MathF.Ceiling(maxDistance / cs) + 1f, g.SizeX + g.SizeZ);
+        // Rings beyond the grid on every side hold nothing.
+        int far = Math.Max(Math.Max(Math.Abs(cx), Math.Abs(g.SizeX - 1 - cx)), Math.Max(Math.Abs(cz), Math.Abs(g.SizeZ - 1 - cz)));
+        int rings = (int)MathF.Min(MathF.Ceiling(MathF.Min(maxDistance, 1e6f) / cs) + 1f, far);
         float best = maxDistance;
         bool found = false;
         for (int r = 0; r <= rings; r++)
@@ -157,6 +166,7 @@ public sealed class NavMesh : EngineSystem
                     int col = g.ColumnIndex(x, z);
                     for (int n = g.ColumnStart[col]; n < g.ColumnStart[col + 1]; n++)
                     {
+                        if (region >= 0 && g.Region[n] != region) continue;
                         float x0 = g.OriginX + x * cs, z0 = g.OriginZ + z * cs;
                         float qx = Math.Clamp(p.X, x0, x0 + cs), qz = Math.Clamp(p.Z, z0, z0 + cs);
                         var q = new Vector3(qx, g.HeightAt(n, qx, qz), qz);
@@ -195,31 +205,23 @@ public sealed class NavMesh : EngineSystem
         }
         else
         {
-            goal = NearestInRegion(g, g.Region[startNode], to);
-            endPoint = g.Point(goal);
+            if (!Nearest(to, float.PositiveInfinity, g.Region[startNode], out var nearest, out goal)) return false;
+            endPoint = nearest.Position;
             status = NavPathStatus.Partial;
         }
-        if (!pathfinder.Search(g, startNode, goal)) return false;
-        pathfinder.Corners(g, startPoint, endPoint, path);
+        // In open ground the straight line is the path; no search needed.
+        if (NavTrace.Sees(g, startNode, startPoint.X, startPoint.Z, goal, endPoint.X, endPoint.Z))
+        {
+            path.Add(startPoint);
+            path.Add(endPoint);
+        }
+        else
+        {
+            if (!pathfinder.Search(g, startNode, goal)) return false;
+            pathfinder.Corners(g, startPoint, endPoint, path);
+        }
         path.Status = status;
         return true;
-    }
-
-    private static int NearestInRegion(NavGraph g, int region, Vector3 p)
-    {
-        int best = -1;
-        float bestD = float.MaxValue;
-        for (int n = 0; n < g.Count; n++)
-        {
-            if (g.Region[n] != region) continue;
-            float d = Vector3.DistanceSquared(g.Point(n), p);
-            if (d < bestD)
-            {
-                bestD = d;
-                best = n;
-            }
-        }
-        return best;
     }
 
     internal bool Locate(Vector3 p, out int node, out Vector3 onMesh)

@@ -32,12 +32,11 @@ internal sealed class NavPathfinder
             Array.Clear(closed);
             stamp = 1;
         }
-        var goalPoint = graph.Point(goal);
         heapCount = 0;
         g[start] = 0f;
         parent[start] = -1;
         seen[start] = stamp;
-        Push(start, Vector3.Distance(graph.Point(start), goalPoint));
+        Push(start, Estimate(graph, start, goal));
         while (heapCount > 0)
         {
             int n = Pop();
@@ -55,7 +54,7 @@ internal sealed class NavPathfinder
                 seen[m] = stamp;
                 g[m] = cost;
                 parent[m] = n;
-                Push(m, cost + Vector3.Distance(q, goalPoint));
+                Push(m, cost + Estimate(graph, m, goal));
             }
         }
         if (closed[goal] != stamp) return false;
@@ -85,14 +84,26 @@ internal sealed class NavPathfinder
                 path.Add(endPoint);
                 return;
             }
+            // Gallop forward while the cells stay in sight, then narrow down between the last seen and the first hidden.
             int farthest = i + 1;
-            for (int k = i + 2; k < count; k++)
+            int hidden = count;
+            for (int stride = 2; ; stride *= 2)
             {
-                int c = cells[k];
-                if (!NavTrace.Sees(graph, anchor, ax, az, c, graph.CenterX(c), graph.CenterZ(c))) break;
+                int k = i + stride;
+                if (k >= count) break;
+                if (!Sees(graph, anchor, ax, az, k))
+                {
+                    hidden = k;
+                    break;
+                }
                 farthest = k;
             }
-            if (farthest >= count) farthest = count - 1;
+            while (hidden - farthest > 1)
+            {
+                int mid = (farthest + hidden) / 2;
+                if (Sees(graph, anchor, ax, az, mid)) farthest = mid;
+                else hidden = mid;
+            }
             int corner = cells[farthest];
             path.Add(graph.Point(corner));
             anchor = corner;
@@ -105,6 +116,24 @@ internal sealed class NavPathfinder
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// Octile distance across the grid: the exact cost over open flat ground, never more than the real cost
+    /// (steps only add to it). A little over one on the tie, so among equal paths the one heading for the goal wins.
+    /// </summary>
+    private static float Estimate(NavGraph g, int from, int to)
+    {
+        int dx = Math.Abs(g.CellX[from] - g.CellX[to]);
+        int dz = Math.Abs(g.CellZ[from] - g.CellZ[to]);
+        int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
+        return g.CellSize * (hi + 0.41421356f * lo) * 1.0001f;
+    }
+
+    private bool Sees(NavGraph graph, int anchor, float ax, float az, int index)
+    {
+        int c = cells[index];
+        return NavTrace.Sees(graph, anchor, ax, az, c, graph.CenterX(c), graph.CenterZ(c));
     }
 
     private static int DiagX(int d) => d == 4 || d == 5 ? NavGraph.PosX : NavGraph.NegX;

@@ -83,7 +83,11 @@ public sealed class CharacterMover : Collider
         var start = t.Position;
         var solver = new MoverSolver(this, w);
         var end = solver.Move(start, displacement, IsGrounded, out var flags, out bool grounded);
-        if (end != start) t.Position = end;
+        if (end != start)
+        {
+            t.Position = end;
+            w.SyncMovedTree(t, wasInSync: true);
+        }
 
         float dt = GameTime.DeltaTime;
         Velocity = dt > 0f ? (end - start) / dt : Vector3.Zero;

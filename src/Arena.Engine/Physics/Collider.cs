@@ -23,7 +23,8 @@ public abstract class Collider : Component
     internal JitterPresence presence;
     internal Jitter2.Dynamics.RigidBody? ownBody;
     internal JitterShape? jitterShape;
-    internal List<TriggerContact>? contacts;
+    /// <summary>First of this collider's open trigger contacts (a list threaded through the contacts).</summary>
+    internal TriggerContact? firstContact;
 
     public bool IsTrigger
     {

@@ -26,6 +26,28 @@ public sealed partial class PhysicsWorld
         syncedGlobalVersion = Transform.GlobalVersion;
     }
 
+    /// <summary>Whether nothing has moved since the last sync.</summary>
+    internal bool InSync => !paramsDirty && syncedGlobalVersion == Transform.GlobalVersion;
+
+    /// <summary>
+    /// After a move its caller made itself (a character or an agent placing its object) while the world was in
+    /// sync: syncs that object's colliders and children only, so a hundred movers do not cost a hundred full passes.
+    /// </summary>
+    internal void SyncMovedTree(Transform root, bool wasInSync)
+    {
+        if (!wasInSync) return;
+        SyncTree(root);
+        syncedGlobalVersion = Transform.GlobalVersion;
+    }
+
+    private void SyncTree(Transform t)
+    {
+        var comps = t.SceneObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c && c.world == this) SyncCollider(c);
+        for (int i = 0; i < t.ChildCount; i++) SyncTree(t.GetChild(i));
+    }
+
     private void SyncCollider(Collider c)
     {
         uint version = c.Transform.Version;
@@ -35,8 +57,7 @@ public sealed partial class PhysicsWorld
         c.shape = c.ComputeWorldShape();
         c.shapeVersion = version;
         if (shutDown) return;
-        c.proxy!.WorldBoundingBox = c.shape.Bounds.J();
-        tree.Update(c.proxy);
+        if (c.proxy!.Refit(c.shape.Bounds)) tree.Update(c.proxy);
 
         var owner = ResolveBody(c);
         if (owner != c.attachedBody || WantedPresence(c, owner) != c.presence)

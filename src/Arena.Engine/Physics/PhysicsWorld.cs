@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly LayerCollisionMatrix layerMatrix = new();
     private readonly List<Collider> scratchColliders = new();
     private int nextColliderId = 1;
+    private int triggerColliders;
     private uint syncedGlobalVersion = uint.MaxValue;
     private bool paramsDirty = true;
     private bool quitHooked;
@@ -106,11 +107,12 @@ public sealed partial class PhysicsWorld : EngineSystem
         c.shapeVersion = c.Transform.Version;
         c.paramsChanged = false;
         c.proxy ??= new ColliderProxy(c);
-        c.proxy.WorldBoundingBox = c.shape.Bounds.J();
+        c.proxy.Fit(c.shape.Bounds);
         tree.AddProxy(c.proxy, false);
         c.attachedBody = ResolveBody(c);
         Attach(c);
         if (c is CharacterMover m) movers.Add(m);
+        if (c.IsTrigger) triggers.Reserve(++triggerColliders);
     }
 
     internal void Unregister(Collider c)
@@ -122,6 +124,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             tree.RemoveProxy(c.proxy!);
         }
         if (c is CharacterMover m) movers.Remove(m);
+        if (c.IsTrigger && triggerColliders > 0) triggerColliders--;
         int last = colliders.Count - 1;
         var moved = colliders[last];
         colliders[c.slot] = moved;

@@ -17,10 +17,50 @@ internal sealed class TriggerContact
     /// <summary>Ended; kept only until no queued event refers to it.</summary>
     public bool Removed;
 
+    // Links of the two per-collider lists this contact is on: A's and B's.
+    private TriggerContact? nextOfA, prevOfA, nextOfB, prevOfB;
+
     public Collider Other(Collider c) => c == A ? B : A;
+
+    public TriggerContact? NextOf(Collider c) => c == A ? nextOfA : nextOfB;
+
+    /// <summary>Puts this contact at the front of <paramref name="c"/>'s list.</summary>
+    public void LinkTo(Collider c)
+    {
+        var head = c.firstContact;
+        if (c == A) { nextOfA = head; prevOfA = null; }
+        else { nextOfB = head; prevOfB = null; }
+        if (head is not null) head.SetPrev(c, this);
+        c.firstContact = this;
+    }
+
+    /// <summary>Takes this contact out of <paramref name="c"/>'s list.</summary>
+    public void UnlinkFrom(Collider c)
+    {
+        var prev = c == A ? prevOfA : prevOfB;
+        var next = c == A ? nextOfA : nextOfB;
+        if (prev is not null) prev.SetNext(c, next);
+        else if (c.firstContact == this) c.firstContact = next;
+        next?.SetPrev(c, prev);
+        if (c == A) { nextOfA = null; prevOfA = null; }
+        else { nextOfB = null; prevOfB = null; }
+    }
+
+    private void SetNext(Collider c, TriggerContact? value)
+    {
+        if (c == A) nextOfA = value;
+        else nextOfB = value;
+    }
+
+    private void SetPrev(Collider c, TriggerContact? value)
+    {
+        if (c == A) prevOfA = value;
+        else prevOfB = value;
+    }
 
     public void Reset()
     {
+        nextOfA = prevOfA = nextOfB = prevOfB = null;
         A = null!;
         B = null!;
         Key = 0;

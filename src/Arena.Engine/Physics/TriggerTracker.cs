@@ -27,6 +27,19 @@ internal sealed class TriggerTracker
 
     public int OpenCount => open.Count;
 
+    /// <summary>
+    /// Grows the pools for <paramref name="triggerCount"/> triggers at a few contacts each, when a trigger joins
+    /// the world, so that steady play does not allocate each time the number of overlaps reaches a new peak.
+    /// </summary>
+    public void Reserve(int triggerCount)
+    {
+        int want = triggerCount * 4;
+        while (pool.Count + open.Count < want) pool.Push(new TriggerContact());
+        open.EnsureCapacity(want);
+        if (contacts.Capacity < want) contacts.Capacity = want;
+        if (events.Capacity < want * 2) events.Capacity = want * 2;
+    }
+
     public void Step(PhysicsWorld world, List<Collider> colliders, DynamicTree tree)
     {
         stamp++;
@@ -80,17 +93,18 @@ internal sealed class TriggerTracker
     /// <summary>A collider left the world: its contacts end now and the live sides hear the exit.</summary>
     public void EndContacts(Collider collider)
     {
-        var list = collider.contacts;
-        if (list is null || list.Count == 0) return;
-        for (int i = list.Count - 1; i >= 0; i--)
+        var c = collider.firstContact;
+        if (c is null) return;
+        while (c is not null)
         {
-            var c = list[i];
-            c.Other(collider).contacts?.Remove(c);
+            var next = c.NextOf(collider);
+            c.UnlinkFrom(c.Other(collider));
             c.Removed = true;
             open.Remove(c.Key);
             events.Add(new Event(Kind.Exit, c));
+            c = next;
         }
-        list.Clear();
+        collider.firstContact = null;
         Dispatch();
     }
 
@@ -118,16 +132,16 @@ internal sealed class TriggerTracker
         c.Fresh = true;
         open.Add(key, c);
         contacts.Add(c);
-        (trigger.contacts ??= new List<TriggerContact>(4)).Add(c);
-        (other.contacts ??= new List<TriggerContact>(4)).Add(c);
+        c.LinkTo(trigger);
+        c.LinkTo(other);
     }
 
     private void End(TriggerContact c)
     {
         c.Removed = true;
         open.Remove(c.Key);
-        c.A.contacts?.Remove(c);
-        c.B.contacts?.Remove(c);
+        c.UnlinkFrom(c.A);
+        c.UnlinkFrom(c.B);
     }
 
     /// <summary>Returns ended contacts to the pool; safe only while no event is queued.</summary>

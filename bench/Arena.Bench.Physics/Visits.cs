@@ -1,0 +1,17 @@
+using Arena.Engine;
+
+namespace Arena.Bench.Physics;
+
+/// <summary>Counts trigger callbacks, so the bench exercises delivery as well as detection.</summary>
+public sealed class Visits : Behaviour
+{
+    public static long Enters;
+    public static long Stays;
+    public static long Exits;
+
+    protected override void OnTriggerEnter(Collider other) => Enters++;
+
+    protected override void OnTriggerStay(Collider other) => Stays++;
+
+    protected override void OnTriggerExit(Collider other) => Exits++;
+}
