@@ -7,6 +7,10 @@ public static class Program
     {
         ("objects", "2,000 objects with a per-frame behaviour and a one-second routine: cost and allocation per frame",
             ObjectsBenchmark.Run),
+        ("brainrots", "catalogue load and icon painting time; frame cost and allocation of rigged brainrots idling and walking",
+            BrainrotsBenchmark.Run),
+        ("gameplay", "the whole GamePlay scene headless: game seconds per wall second, frame cost, bytes per frame",
+            GamePlayBenchmark.Run),
     };
 
     public static int Main(string[] args)

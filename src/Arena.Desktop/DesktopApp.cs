@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Arena.Desktop.Audio;
 using Arena.Desktop.Capture;
 using Arena.Desktop.Demo;
@@ -23,18 +24,21 @@ internal sealed class DesktopApp : IDisposable
     private readonly LaunchOptions options;
     private readonly string dataFolder;
     private readonly HeadlessHost host;
-    private readonly ConsoleLogSink consoleLog = new();
+    private readonly TerminalLogSink consoleLog = new();
     private readonly RenderStats stats = new();
     private readonly FrameOverlay overlay = new();
     private readonly InputMapper inputMapper = new();
     private readonly AudioOutput audio = new();
     private readonly ScreenshotKey screenshots;
+    private readonly AllocationMeter allocations = new();
     private SceneRenderer? renderer;
+    private Ui.UiPainter? ui;
     private FontSet? fonts;
     private TextPainter? text;
     private bool windowOpen;
     private bool minimized;
     private int appliedTargetFps = int.MinValue;
+    private volatile bool quitRequested;
 
     public DesktopApp(LaunchOptions options, string dataFolder)
     {
@@ -63,12 +67,14 @@ internal sealed class DesktopApp : IDisposable
         OpenWindow();
         host.LoadScene(scene);
 
+        // Ctrl+C or a polite kill ends the loop normally, so quit hooks run and progress is saved.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
+
         int frame = 0;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        long allocatedPerFrame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!quitRequested && !Raylib.WindowShouldClose())
         {
+            allocations.BeginFrame();
             float realDelta = options.IsSmoke ? (float)HeadlessHost.FrameSeconds : Raylib.GetFrameTime();
             overlay.Record(Raylib.GetFrameTime());
             HandleWindowKeys();
@@ -76,19 +82,18 @@ internal sealed class DesktopApp : IDisposable
             TrackMinimized();
 
             var canvas = CanvasScaling.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            inputMapper.Sample(host.Input, canvas, pointerOverUi: false, realDelta);
-            if (!inputMapper.Captured && Raylib.IsMouseButtonDown(MouseButton.Right))
-            {
-                var d = Raylib.GetMouseDelta();
-                renderer!.View.Orbit(-d.X * 0.3f, d.Y * 0.3f, 0f);
-            }
-            renderer!.View.Orbit(0f, 0f, realDelta);
+            var uiSystem = host.Engine.GetSystem<UiSystem>();
+            uiSystem.CanvasSize = canvas.CanvasSize;
+            inputMapper.Sample(host.Input, canvas, uiSystem.PointerOverUi, realDelta);
+            OrbitFallbackView(realDelta);
 
+            allocations.BeginGame();
             host.RunFrame(realDelta);
+            allocations.EndGame();
             audio.Pump(host.Engine);
 
             Raylib.BeginDrawing();
-            DrawFrame(allocatedPerFrame);
+            DrawFrame(canvas);
             frame++;
             bool smokeDone = options.IsSmoke && frame >= options.SmokeFrames;
             if (smokeDone) FinishSmoke(frame);
@@ -96,14 +101,16 @@ internal sealed class DesktopApp : IDisposable
             bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
             Raylib.EndDrawing();
             if (f12) screenshots.AfterPressed();
+            allocations.EndFrame();
             if (smokeDone) break;
-
-            long now = GC.GetAllocatedBytesForCurrentThread();
-            allocatedPerFrame = now - allocatedBefore;
-            allocatedBefore = now;
         }
-        clock.Stop();
         return 0;
+    }
+
+    private void RequestQuit(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        quitRequested = true;
     }
 
     private void OpenWindow()
@@ -132,18 +139,29 @@ internal sealed class DesktopApp : IDisposable
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         fonts = FontSet.Load(assets);
         text = new TextPainter(fonts);
-        renderer = new SceneRenderer();
+        renderer = new SceneRenderer(text);
+        ui = new Ui.UiPainter(text);
         audio.Open();
     }
 
-    private void DrawFrame(long allocatedPerFrame)
+    private void DrawFrame(CanvasScaling canvas)
     {
-        int w = Raylib.GetScreenWidth();
-        int h = Raylib.GetScreenHeight();
         stats.Clear();
-        renderer!.Begin3D(host.Engine, w, h, stats);
-        renderer.End3D();
-        overlay.Draw(text!, host.Engine, stats, allocatedPerFrame);
+        renderer!.Draw(host.Engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), stats);
+        ui!.Draw(host.Engine, canvas, stats);
+        overlay.Draw(text!, host.Engine, stats, allocations.LastDesktopBytes);
+    }
+
+    /// <summary>Without a scene camera, a right-button drag turns the fallback view (the scene never sees it).</summary>
+    private void OrbitFallbackView(float dt)
+    {
+        var view = renderer!.View;
+        if (!view.FromScene && !inputMapper.Captured && Raylib.IsMouseButtonDown(MouseButton.Right))
+        {
+            var d = Raylib.GetMouseDelta();
+            view.Orbit(-d.X * 0.3f, d.Y * 0.3f, dt);
+        }
+        else view.Orbit(0f, 0f, dt);
     }
 
     private void FinishSmoke(int frames)
@@ -155,7 +173,8 @@ internal sealed class DesktopApp : IDisposable
             return;
         }
         SmokeReport.Write(Path.Combine(dataFolder, SmokeReport.ReportName), shot, host.Engine.Scenes.ActiveScene, frames,
-            Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), stats, audio.Available);
+            Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), stats, audio.Available, audio.PlayingVoices,
+            allocations.AverageDesktop, allocations.AverageGame);
         Console.WriteLine(shot);
     }
 
@@ -194,6 +213,7 @@ internal sealed class DesktopApp : IDisposable
         {
             Log.RemoveSink(consoleLog);
             audio.Dispose();
+            ui?.Dispose();
             renderer?.Dispose();
             fonts?.Dispose();
             if (windowOpen) Raylib.CloseWindow();

@@ -14,10 +14,9 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
-        string dataFolder = DataFolderLocator.Resolve(options.DataDir);
         try
         {
-            Directory.CreateDirectory(dataFolder);
+            string dataFolder = Arena.Engine.DataFolder.Resolve(args);
             using var app = new DesktopApp(options, dataFolder);
             return app.Run();
         }

@@ -1,4 +1,7 @@
 using Arena.Engine;
+using Arena.Game.Ads;
+using Arena.Game.Scenes;
+using Arena.Game.Services;
 
 namespace Arena.Game;
 
@@ -8,6 +11,26 @@ public static class ArenaGame
     public static HeadlessHost CreateHeadless(string dataFolder, int seed)
     {
         var host = new HeadlessHost(dataFolder, seed);
+        ResetAppState();
+        host.RegisterScene(GamePlayScene.Name, GamePlayScene.Build);
+        // Read the catalogue and paint its icons now, at start-up, rather than in the middle of the first scene.
+        _ = Content.Brainrots.BrainrotCatalogue.Shipped;
+        World.ArenaPreviewScene.Register(host);
+        Content.Brainrots.Preview.BrainrotLineupScene.Register(host);
+        Player.PlayerPreviewScene.Register(host);
         return host;
+    }
+
+    /// <summary>
+    /// A new host is a new start of the app: class-level switches and service state go back to how a fresh start
+    /// finds them, even when an earlier host ran in this process.
+    /// </summary>
+    private static void ResetAppState()
+    {
+        AdConstants.ResetToDefaults();
+        TolmoRemoteConfig.ResetToDefaults();
+        AdsManager.RequestLog.Clear();
+        TolmoAnalysisManager.Analytics = new LocalAnalytics();
+        TolmoAnalysisManager.RemoteValues = RemoteValueSet.Empty;
     }
 }

@@ -9,7 +9,8 @@ internal static class SmokeReport
     public const string ScreenshotName = "smoke-screenshot.png";
     public const string ReportName = "smoke-report.json";
 
-    public static void Write(string path, string screenshot, string scene, int frames, int width, int height, RenderStats stats, bool audio)
+    public static void Write(string path, string screenshot, string scene, int frames, int width, int height, RenderStats stats, bool audio, int voices,
+        double desktopBytesPerFrame, double gameBytesPerFrame)
     {
         using var stream = File.Create(path);
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
@@ -20,6 +21,7 @@ internal static class SmokeReport
         w.WriteNumber("width", width);
         w.WriteNumber("height", height);
         w.WriteNumber("shapes", stats.Shapes);
+        w.WriteNumber("culled", stats.Culled);
         w.WriteNumber("outlines", stats.Outlines);
         w.WriteNumber("shadows", stats.Shadows);
         w.WriteNumber("labels", stats.Labels);
@@ -27,6 +29,9 @@ internal static class SmokeReport
         w.WriteNumber("widgets", stats.Widgets);
         w.WriteNumber("textRuns", stats.TextRuns);
         w.WriteBoolean("audio", audio);
+        w.WriteNumber("voices", voices);
+        w.WriteNumber("desktopBytesPerFrame", Math.Round(desktopBytesPerFrame, 1));
+        w.WriteNumber("gameBytesPerFrame", Math.Round(gameBytesPerFrame, 1));
         w.WriteEndObject();
     }
 }

@@ -28,8 +28,11 @@ internal static class DemoScene
         cam.AddComponent<DemoOrbitCamera>();
 
         Shape("Ground", ShapeKind.Plane, new Vector3(0, 0, 0), new Vector3(400, 1, 400), new Color(0.36f, 0.62f, 0.3f), shadow: false);
-        Shape("Path", ShapeKind.Box, new Vector3(0, 0.02f, 0), new Vector3(4, 0.04f, 44), new Color(0.85f, 0.78f, 0.6f), shadow: false);
-        Shape("Cross Path", ShapeKind.Box, new Vector3(0, 0.021f, 0), new Vector3(44, 0.04f, 4), new Color(0.85f, 0.78f, 0.6f), shadow: false);
+        // Paths meet without overlapping: nearly coplanar tops fight over the same pixels.
+        var sand = new Color(0.85f, 0.78f, 0.6f);
+        Shape("Cross Path", ShapeKind.Box, new Vector3(0, 0.005f, 0), new Vector3(44, 0.01f, 4), sand, shadow: false);
+        Shape("Path North", ShapeKind.Box, new Vector3(0, 0.005f, -12), new Vector3(4, 0.01f, 20), sand, shadow: false);
+        Shape("Path South", ShapeKind.Box, new Vector3(0, 0.005f, 12), new Vector3(4, 0.01f, 20), sand, shadow: false);
         var lava = Shape("Lava", ShapeKind.Box, new Vector3(18, 0.06f, 0), new Vector3(5, 0.1f, 4.4f), new Color(1f, 0.38f, 0.05f), shadow: false);
         lava.Emissive = 0.85f;
 
@@ -49,6 +52,10 @@ internal static class DemoScene
                 var pet = Character(root, new Vector3(-3 + s * 3, 0.6f, -1.2f), Color.Lerp(baseColors[b], Color.White, 0.3f * s), 0.8f);
                 var motion = pet.AddComponent<DemoMotion>();
                 motion.SpinDegreesPerSecond = 40f + 15f * s;
+                var tag = new SceneObject("Label", pet).AddComponent<TextLabel3D>();
+                tag.Offset = new Vector3(0, 2.5f, 0);
+                tag.FontSize = 0.42f;
+                tag.Text = (s == 2 ? "<color=#FFD54A>Legendary</color>\n" : "") + "Pet " + (b * 3 + s + 1) + "\n<color=#7CFC00>$" + (5 * (s + 1)) + "/s</color>";
             }
             var glass = Child(root, ShapeKind.Box, new Vector3(0, 1.4f, 3.4f), new Vector3(6, 2.4f, 0.15f), new Color(0.6f, 0.85f, 1f, 0.35f));
             glass.CastShadow = false;
@@ -62,6 +69,12 @@ internal static class DemoScene
             var pickup = Shape("Gem " + i, i % 2 == 0 ? ShapeKind.Sphere : ShapeKind.Box, p + new Vector3(0, 1.5f, 0), new Vector3(0.9f, 0.9f, 0.9f),
                 Color.Lerp(new Color(1f, 0.2f, 0.6f), new Color(0.2f, 0.9f, 1f), i / 5f));
             pickup.Emissive = 0.25f;
+            if (i == 0)
+            {
+                var outline = pickup.SceneObject.AddComponent<Outline>();
+                outline.OutlineColor = new Color(1f, 0.95f, 0.3f);
+                outline.OutlineWidth = 3f;
+            }
             var m = pickup.SceneObject.AddComponent<DemoMotion>();
             m.SpinDegreesPerSecond = 90f;
             m.BobHeight = 0.6f;
@@ -72,7 +85,11 @@ internal static class DemoScene
         }
 
         // Player and rivals.
-        Character(null, new Vector3(1.5f, 0, 2f), new Color(0.2f, 0.75f, 0.95f), 1f);
+        var player = Character(null, new Vector3(1.5f, 0, 2f), new Color(0.2f, 0.75f, 0.95f), 1f);
+        var name = new SceneObject("Name", player).AddComponent<TextLabel3D>();
+        name.Offset = new Vector3(0, 2.6f, 0);
+        name.Text = "<b>Player</b>";
+        name.FontSize = 0.5f;
         Character(null, new Vector3(-4f, 0, 7f), new Color(0.95f, 0.45f, 0.3f), 1f);
         Character(null, new Vector3(7f, 0, 3f), new Color(0.5f, 0.9f, 0.4f), 1f);
 
@@ -93,6 +110,23 @@ internal static class DemoScene
         }
         var pillar = Shape("Tower", ShapeKind.Capsule, new Vector3(-12, 3f, -11), new Vector3(2f, 6f, 2f), new Color(0.85f, 0.85f, 0.9f));
         pillar.SceneObject.AddComponent<BlobShadow>().Radius = 1.2f;
+
+        var sparks = new SceneObject("Lava Sparks");
+        sparks.Transform.Position = new Vector3(18, 0.2f, 0);
+        var emitter = sparks.AddComponent<ParticleEmitter>();
+        emitter.Color = new Color(1f, 0.6f, 0.15f);
+        emitter.StartSize = 0.35f;
+        emitter.StartSpeed = 2.5f;
+        emitter.SpreadAngle = 35f;
+        emitter.Gravity = 2f;
+        emitter.Lifetime = 1.4f;
+        emitter.Rate = 40f;
+        emitter.BurstCount = 10;
+        emitter.Duration = 2f;
+        emitter.Loop = true;
+        emitter.Play();
+
+        DemoHud.Build();
     }
 
     private static SceneObject Character(SceneObject? parent, Vector3 localPos, Color color, float scale)

@@ -44,7 +44,7 @@ internal sealed class FrameOverlay
             float worst = filled > 0 ? sorted[filled - 1] : 0f;
             line1.Clear().Append("frame ").Append(median, "0.0").Append(" ms (worst ").Append(worst, "0.0")
                 .Append(" ms)   fps ").Append(Raylib.GetFPS());
-            line2.Clear().Append("objects ").Append(engine.ObjectCount).Append("   shapes ").Append(stats.Shapes)
+            line2.Clear().Append("objects ").Append(engine.ObjectCount).Append("   shapes ").Append(stats.Shapes).Append(" (culled ").Append(stats.Culled).Append(")")
                 .Append("   shadows ").Append(stats.Shadows).Append("   labels ").Append(stats.Labels)
                 .Append("   particles ").Append(stats.Particles);
             line3.Clear().Append("widgets ").Append(stats.Widgets).Append("   text runs ").Append(stats.TextRuns)

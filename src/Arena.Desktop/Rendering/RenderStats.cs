@@ -4,6 +4,7 @@ namespace Arena.Desktop.Rendering;
 internal sealed class RenderStats
 {
     public int Shapes;
+    public int Culled;
     public int Outlines;
     public int Shadows;
     public int Labels;
@@ -13,6 +14,6 @@ internal sealed class RenderStats
 
     public void Clear()
     {
-        Shapes = Outlines = Shadows = Labels = Particles = Widgets = TextRuns = 0;
+        Shapes = Culled = Outlines = Shadows = Labels = Particles = Widgets = TextRuns = 0;
     }
 }

@@ -5,37 +5,46 @@ using Raylib_cs;
 namespace Arena.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene from the engine's registries: sky, opaque shapes, shadows, then see-through shapes back to
-/// front. It only reads the scene.
+/// Draws the 3D scene from the engine's registries: sky, the opaque shapes inside the view, their outlines, blob
+/// shadows, see-through shapes back to front, particles and world labels. It only reads the scene.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader lit;
     private readonly ShapeMeshes meshes = new();
     private readonly ShadowPainter shadows = new();
+    private readonly ParticlePainter particles = new();
+    private readonly LabelPainter labels;
     private TransparentItem[] transparent = new TransparentItem[128];
     private int transparentCount;
+    private OutlineItem[] outlined = new OutlineItem[64];
+    private int outlinedCount;
 
-    public SceneRenderer()
+    public SceneRenderer(Text.TextPainter text)
     {
+        labels = new LabelPainter(text);
         lit = new LitShader();
         meshes.Warm();
     }
 
     public ViewCamera View { get; } = new();
 
-    public IGroundProbe Ground
-    {
-        get => shadows.Ground;
-        set => shadows.Ground = value;
-    }
+    /// <summary>The view of the frame being drawn, for culling.</summary>
+    public ViewFrustum Frustum { get; private set; }
 
     internal LitShader Shader => lit;
 
     internal ShapeMeshes Meshes => meshes;
 
-    /// <summary>Sky and the 3D pass; leaves 3D mode open so labels and particles can follow in the same view.</summary>
-    public void Begin3D(GameEngine engine, int width, int height, RenderStats stats)
+    public void Draw(GameEngine engine, int width, int height, RenderStats stats)
+    {
+        Begin3D(engine, width, height, stats);
+        particles.Draw(engine, View, stats);
+        labels.Draw(engine, View, stats);
+        Raylib.EndMode3D();
+    }
+
+    private void Begin3D(GameEngine engine, int width, int height, RenderStats stats)
     {
         View.Update();
         var light = SceneLighting.Current;
@@ -47,21 +56,32 @@ internal sealed class SceneRenderer : IDisposable
         var registry = engine.TryGetSystem<RenderRegistry>();
         if (registry is null) return;
         transparentCount = 0;
+        outlinedCount = 0;
         var eye = View.Position;
+        Frustum = ViewFrustum.Perspective(eye, View.Forward, View.Up, View.Camera.FovY, width / (float)Math.Max(1, height), View.Near, View.Far);
         for (int i = 0; i < registry.ShapeCount; i++)
         {
             var shape = registry.GetShape(i);
             if (!shape.IsDrawn) continue;
-            if (shape.Color.A < 0.999f)
+            var world = shape.WorldMatrix;
+            if (!Frustum.Intersects(world.Translation, ViewFrustum.BoundingRadius(world)))
             {
-                Queue(shape, Vector3.DistanceSquared(shape.WorldCenter, eye));
+                stats.Culled++;
                 continue;
             }
-            DrawShape(shape, shape.WorldMatrix, shape.Color.ToRl(), shape.Emissive);
+            if (shape.Color.A < 0.999f)
+            {
+                Queue(shape, world, Vector3.DistanceSquared(world.Translation, eye));
+                continue;
+            }
+            DrawShape(shape, world, shape.Color.ToRl(), shape.Emissive);
             stats.Shapes++;
+            var outline = FindOutline(shape.SceneObject);
+            if (outline is not null) QueueOutline(shape, outline, world);
         }
 
-        shadows.Draw(registry, stats);
+        if (outlinedCount > 0) DrawOutlines(height, stats);
+        shadows.Draw(engine, registry, Frustum, stats);
 
         if (transparentCount > 0)
         {
@@ -70,15 +90,13 @@ internal sealed class SceneRenderer : IDisposable
             for (int i = 0; i < transparentCount; i++)
             {
                 var shape = transparent[i].Shape;
-                DrawShape(shape, shape.WorldMatrix, shape.Color.ToRl(), shape.Emissive);
+                DrawShape(shape, transparent[i].World, shape.Color.ToRl(), shape.Emissive);
                 stats.Shapes++;
                 transparent[i].Shape = null!;
             }
             Rlgl.EnableDepthMask();
         }
     }
-
-    public void End3D() => Raylib.EndMode3D();
 
     /// <summary>One shape through the lighting shader with the given world matrix and colour.</summary>
     public void DrawShape(ShapeRenderer shape, in Matrix4x4 world, Raylib_cs.Color color, float emissive)
@@ -94,15 +112,68 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.DrawMesh(meshes.Get(shape.Shape, aspect), lit.Material, world.ToRl());
     }
 
-    private void Queue(ShapeRenderer shape, float distanceSquared)
+    /// <summary>
+    /// Inverted hulls: each outlined shape again, grown by the outline width in pixels at its distance, drawn
+    /// unlit with its front faces culled so only the rim around the silhouette shows.
+    /// </summary>
+    private void DrawOutlines(int screenHeight, RenderStats stats)
+    {
+        float pixelsToWorld = 2f * MathF.Tan(View.Camera.FovY * 0.5f * MathEx.Deg2Rad) / MathF.Max(1, screenHeight);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0);
+        for (int i = 0; i < outlinedCount; i++)
+        {
+            ref var item = ref outlined[i];
+            var m = item.World;
+            float distance = MathF.Max(View.Near, Vector3.Dot(m.Translation - View.Position, View.Forward));
+            float grow = item.Outline.OutlineWidth * pixelsToWorld * distance;
+            var ax = new Vector3(m.M11, m.M12, m.M13).Length();
+            var ay = new Vector3(m.M21, m.M22, m.M23).Length();
+            var az = new Vector3(m.M31, m.M32, m.M33).Length();
+            var hull = Matrix4x4.CreateScale(Grow(ax, grow), Grow(ay, grow), Grow(az, grow)) * m;
+            DrawShape(item.Shape, hull, item.Outline.OutlineColor.ToRl(), 1f);
+            stats.Outlines++;
+            item = default;
+        }
+        Rlgl.SetCullFace(1);
+
+        static float Grow(float extent, float grow) => extent < 1e-5f ? 1f : (extent + 2f * grow) / extent;
+    }
+
+    private static Outline? FindOutline(SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            var o = t.SceneObject;
+            for (int i = 0; i < o.ComponentCount; i++)
+                if (o.GetComponentAt(i) is Outline outline && outline.IsShown) return outline;
+        }
+        return null;
+    }
+
+    private void QueueOutline(ShapeRenderer shape, Outline outline, in Matrix4x4 world)
+    {
+        if (outlinedCount == outlined.Length) Array.Resize(ref outlined, outlined.Length * 2);
+        outlined[outlinedCount++] = new OutlineItem { Shape = shape, Outline = outline, World = world };
+    }
+
+    private struct OutlineItem
+    {
+        public ShapeRenderer Shape;
+        public Outline Outline;
+        public Matrix4x4 World;
+    }
+
+    private void Queue(ShapeRenderer shape, in Matrix4x4 world, float distanceSquared)
     {
         if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
-        transparent[transparentCount++] = new TransparentItem { Shape = shape, DistanceSquared = distanceSquared };
+        transparent[transparentCount++] = new TransparentItem { Shape = shape, World = world, DistanceSquared = distanceSquared };
     }
 
     public void Dispose()
     {
         shadows.Dispose();
+        particles.Dispose();
         meshes.Dispose();
         lit.Dispose();
     }

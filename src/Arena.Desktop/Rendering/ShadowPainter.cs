@@ -22,11 +22,10 @@ internal sealed class ShadowPainter : IDisposable
         Raylib.SetTextureFilter(disc, TextureFilter.Bilinear);
     }
 
-    public IGroundProbe Ground { get; set; } = new FlatGround();
-
-    public void Draw(RenderRegistry registry, RenderStats stats)
+    public void Draw(GameEngine engine, RenderRegistry registry, in ViewFrustum view, RenderStats stats)
     {
         if (registry.ShadowCount == 0) return;
+        var physics = engine.TryGetSystem<PhysicsWorld>();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.SetTexture(disc.Id);
@@ -37,12 +36,13 @@ internal sealed class ShadowPainter : IDisposable
             if (s.Radius <= 0f || s.Opacity <= 0f) continue;
             var t = s.Transform;
             var p = t.Position;
-            if (!Ground.TryGroundBelow(p + new Vector3(0, 0.05f, 0), out float gy)) continue;
+            if (!GroundProbe.TryGroundBelow(physics, p + new Vector3(0, 0.05f, 0), out float gy)) continue;
             float height = MathF.Max(0f, p.Y - gy);
             float fade = 1f - MathEx.Clamp01(height / FadeHeight) * 0.8f;
             var scale = t.LossyScale;
             float r = s.Radius * (MathF.Abs(scale.X) + MathF.Abs(scale.Z)) * 0.5f * (1f + height * 0.08f);
             float y = gy + Lift;
+            if (!view.Intersects(new Vector3(p.X, y, p.Z), r)) continue;
             Rlgl.Color4ub(255, 255, 255, (byte)(255f * s.Opacity * fade));
             Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(p.X - r, y, p.Z - r);
             Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(p.X - r, y, p.Z + r);

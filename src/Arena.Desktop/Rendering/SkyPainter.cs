@@ -9,13 +9,19 @@ namespace Arena.Desktop.Rendering;
 /// </summary>
 internal static class SkyPainter
 {
+    private const float GradientDegrees = 12f;
+
     public static void Draw(SceneLighting light, ViewCamera view, int width, int height)
     {
         float halfFov = view.Camera.FovY * 0.5f * MathEx.Deg2Rad;
         float pitchDown = MathF.Asin(Math.Clamp(-view.Forward.Y, -0.999f, 0.999f));
-        float horizon = height * 0.5f * (1f + MathF.Tan(pitchDown) / MathF.Tan(halfFov));
+        // Looking down lifts the horizon above the middle of the screen, looking up lowers it.
+        float horizon = height * 0.5f * (1f - MathF.Tan(pitchDown) / MathF.Tan(halfFov));
         horizon = Math.Clamp(horizon, -4f * height, 5f * height);
-        float gradientTop = horizon - height * 1.1f;
+        // The sky turns from haze to full blue within a few degrees of the horizon, as a clear day does.
+        float topElevation = MathF.Min(pitchDown + GradientDegrees * MathEx.Deg2Rad, 1.5f);
+        float gradientTop = height * 0.5f * (1f - MathF.Tan(topElevation) / MathF.Tan(halfFov));
+        gradientTop = Math.Clamp(gradientTop, -6f * height, horizon - 1f);
 
         var top = light.SkyTopColor.ToRl();
         var low = light.SkyHorizonColor.ToRl();

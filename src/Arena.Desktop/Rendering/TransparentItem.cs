@@ -1,3 +1,4 @@
+using System.Numerics;
 using Arena.Engine;
 
 namespace Arena.Desktop.Rendering;
@@ -6,6 +7,7 @@ namespace Arena.Desktop.Rendering;
 internal struct TransparentItem : IComparable<TransparentItem>
 {
     public ShapeRenderer Shape;
+    public Matrix4x4 World;
     public float DistanceSquared;
 
     // IComparable on the item itself keeps Array.Sort on its allocation-free path.

@@ -1,15 +1,18 @@
 using System.Numerics;
+using Arena.Engine;
 
 namespace Arena.Desktop.Text;
 
 /// <summary>Draws and measures text from character spans, one glyph at a time, without allocating.</summary>
-internal sealed class TextPainter
+internal sealed class TextPainter : ITextMeasure
 {
     public const float LineSpacing = 1.2f;
 
     public TextPainter(FontSet fonts) => Fonts = fonts;
 
     public FontSet Fonts { get; }
+
+    public float Measure(ReadOnlySpan<char> text, float size, bool bold) => MeasureLine(text, size, bold);
 
     /// <summary>Width in pixels of the text up to its first line break.</summary>
     public float MeasureLine(ReadOnlySpan<char> text, float pixelSize, bool bold)

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Arena.Desktop.Rendering;
+using Arena.Engine;
+using Raylib_cs;
+
+namespace Arena.Bench.Render;
+
+/// <summary>
+/// The floor the renderer is measured against: the same shapes, meshes and lighting shader, drawn from arrays
+/// prepared in advance, with no scene walk, sky, shadows, labels or UI.
+/// </summary>
+internal sealed class BareLoop
+{
+    private readonly Matrix4x4[] world;
+    private readonly Raylib_cs.Color[] colors;
+    private readonly ShapeKind[] kinds;
+    private readonly float[] aspects;
+    private readonly float[] emissive;
+    private readonly int count;
+
+    /// <summary>Snapshots the shapes the renderer drew: enabled ones inside its last view.</summary>
+    public BareLoop(GameEngine engine, in ViewFrustum view)
+    {
+        var registry = engine.GetSystem<RenderRegistry>();
+        int n = registry.ShapeCount;
+        world = new Matrix4x4[n];
+        colors = new Raylib_cs.Color[n];
+        kinds = new ShapeKind[n];
+        aspects = new float[n];
+        emissive = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            var s = registry.GetShape(i);
+            if (!s.IsDrawn) continue;
+            var m = s.WorldMatrix;
+            if (!view.Intersects(m.Translation, ViewFrustum.BoundingRadius(m))) continue;
+            world[count] = Matrix4x4.Transpose(m);
+            colors[count] = new Raylib_cs.Color((byte)(s.Color.R * 255), (byte)(s.Color.G * 255), (byte)(s.Color.B * 255), (byte)(s.Color.A * 255));
+            kinds[count] = s.Shape;
+            aspects[count] = ShapeGeometry.QuantizeCapsuleAspect(s.Size.Y, s.Size.X);
+            emissive[count] = s.Emissive;
+            count++;
+        }
+    }
+
+    public int Count => count;
+
+    public void Draw(SceneRenderer renderer, Camera3D camera)
+    {
+        var lit = renderer.Shader;
+        Raylib.ClearBackground(new Raylib_cs.Color(200, 225, 255, 255));
+        Raylib.BeginMode3D(camera);
+        lit.SetFrame(SceneLighting.Current, camera.Position);
+        for (int i = 0; i < count; i++)
+        {
+            lit.SetColor(colors[i]);
+            lit.SetEmissive(emissive[i]);
+            Raylib.DrawMesh(renderer.Meshes.Get(kinds[i], aspects[i]), lit.Material, world[i]);
+        }
+        Raylib.EndMode3D();
+    }
+}

@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using Arena.Engine;
+using Arena.Game;
+
+namespace Arena.Bench;
+
+/// <summary>
+/// The whole "GamePlay" scene run headless on one thread, as the tests run it: how many game seconds pass per
+/// wall second, the cost of one 1/60 s frame, and bytes allocated per frame once play has settled.
+/// </summary>
+public static class GamePlayBenchmark
+{
+    public static int Run(string[] args)
+    {
+        double warmSeconds = args.Length > 0 && double.TryParse(args[0], out var w) ? w : 120;
+        int frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 6000;
+
+        string folder = Path.Combine(Path.GetTempPath(), "arena-bench", Guid.NewGuid().ToString("N"));
+        using var host = ArenaGame.CreateHeadless(folder, seed: 7);
+        host.Strict = false;
+        host.LoadScene("GamePlay");
+        // Warm-up: stands fill, bases restock and pools reach their working size before anything is measured.
+        host.Advance(warmSeconds);
+
+        var micros = new double[frames];
+        int gcBefore = GC.CollectionCount(0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var total = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            micros[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+        }
+        double wall = total.Elapsed.TotalSeconds;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int gcs = GC.CollectionCount(0) - gcBefore;
+        double gameSeconds = frames * HeadlessHost.FrameSeconds;
+
+        Console.WriteLine($"GamePlay headless: {host.Engine.ObjectCount} objects, {host.Engine.RoutineCount} routines after {warmSeconds:F0} s of warm-up");
+        Console.WriteLine($"frame cost: {FrameStats.From(micros)}");
+        Console.WriteLine($"speed: {gameSeconds / wall:F0} game seconds per wall second ({frames} frames of 1/60 s in {wall:F2} s)");
+        Console.WriteLine($"allocated: {allocated} bytes in {frames} frames = {(double)allocated / frames:F2} bytes/frame, {gcs} gen-0 collections");
+        int errors = host.Logged.ErrorCount;
+        if (errors > 0) Console.WriteLine($"note: {errors} error lines were logged; first: {host.Logged.NthError(0)}");
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        return 0;
+    }
+}

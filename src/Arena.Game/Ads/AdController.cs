@@ -1,0 +1,26 @@
+using Arena.Engine;
+
+namespace Arena.Game.Ads;
+
+// Placeholder for the mediation ad controller; filled in later. Until one exists in a scene the facade treats the
+// controller as absent: rewarded requests pay at once and every other request does nothing.
+public class AdController : Behaviour
+{
+    public static AdController? instance;
+
+    public virtual void StartAdController() { }
+
+    public virtual void ShowAd(AdType type, string placement, Action? rewardAction) { }
+
+    public virtual void ShowBannerAd(BannerAdTypes type, string placement) { }
+
+    public virtual void HideBanner() { }
+
+    public virtual void HideMRec() { }
+
+    public virtual bool IsInterstitialAdAvailable() => false;
+
+    public virtual bool IsInterTimeComplete() => false;
+
+    public virtual bool IsRewardedAdAvailable() => false;
+}

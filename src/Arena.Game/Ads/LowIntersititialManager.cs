@@ -1,0 +1,5 @@
+namespace Arena.Game.Ads;
+
+public sealed class LowIntersititialManager : GenericSingletonClass<LowIntersititialManager>
+{
+}

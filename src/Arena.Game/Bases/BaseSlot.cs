@@ -1,0 +1,235 @@
+using Arena.Engine;
+using Arena.Game.Ads;
+using Arena.Game.Brainrots;
+using Arena.Game.Core;
+using Arena.Game.Services;
+
+namespace Arena.Game.Bases;
+
+/// <summary>
+/// One display spot of a base. While a brainrot stands on it the slot adds the brainrot's income to its pot once
+/// a second and shows the pot above itself; the owner empties the pot by stepping on. Brainrots are placed,
+/// picked, sold and stolen here.
+/// </summary>
+public sealed class BaseSlot : Behaviour
+{
+    /// <summary>Seconds the confetti shows after a placement.</summary>
+    public const float ConfettiSeconds = 2f;
+
+    /// <summary>Seconds the collect effect shows after a collection.</summary>
+    public const float CollectEffectSeconds = 1f;
+
+    public BaseManager? BaseForSlot;
+    public bool isOccupied;
+    public BrainRotController? assignedBrainRot;
+    public BrainRotData? AssignedBrainRotData;
+    public Transform? PlacementPoint;
+    public TextLabel3D? GeneratedMoney_Txt;
+
+    /// <summary>
+    /// Income not yet collected. Wide on purpose: a pot left for a long time can pass what a 32-bit cash holds,
+    /// and a float would stop adding small incomes long before that.
+    /// </summary>
+    public double generatedMoney;
+
+    public SceneObject? Confetti;
+    public SceneObject? CollectParticle;
+
+    /// <summary>Placement from the base's collection point. False (and nothing moves) when the slot is taken.</summary>
+    public bool AssignBrainRot(BrainRotController? brainRot)
+    {
+        if (brainRot is null) return false;
+        if (!AcceptsPlacement(brainRot)) return false;
+        Occupy(brainRot);
+        MoveOnto(brainRot);
+        BaseForSlot?.SavePlacedBrainRotID(AssignedBrainRotData);
+        ShowConfetti();
+        return true;
+    }
+
+    /// <summary>
+    /// Placement by hand, or the return of a brainrot whose thief was hit. The brainrot keeps its state. False when
+    /// the slot is taken: the brainrot stays where it is.
+    /// </summary>
+    public bool PlaceBrainRot(BrainRotController? brainRot)
+    {
+        if (brainRot is null || !AcceptsPlacement(brainRot)) return false;
+        Occupy(brainRot);
+        BaseForSlot?.SavePlacedBrainRotID(AssignedBrainRotData);
+        MoveOnto(brainRot);
+        GameManager.instance?.ToggleBrainRot_SellBtn(false, null, null);
+        ShowConfetti();
+        return true;
+    }
+
+    /// <summary>Takes the brainrot off the slot into the handler's hands; the pot stays on the slot.</summary>
+    public void PickBrainRot(DetectionHandler detectionHandler, bool IsableTOsale)
+    {
+        var brainRot = assignedBrainRot;
+        var record = AssignedBrainRotData;
+        if (brainRot is null) return;
+        ClearSlot();
+
+        brainRot.OnPickedUp();
+        var hands = detectionHandler.PlayerHands;
+        if (hands is not null)
+        {
+            brainRot.Transform.SetPositionAndRotation(hands.Position, hands.Rotation);
+            brainRot.Transform.SetParent(hands, keepWorld: true);
+        }
+
+        if (BaseForSlot is not null && BaseForSlot.isPlayerBase) BaseForSlot.RemovePlacedBrainRotID(record);
+
+        if (IsableTOsale)
+        {
+            GameManager.instance?.ToggleBrainRot_SellBtn(true, brainRot, sold => SellPicked(sold, detectionHandler));
+        }
+    }
+
+    /// <summary>
+    /// Sells for half the price and sends the brainrot back to its pool. Only a sale from the player's base pays,
+    /// and it pays the player; a rival base making room pays nobody.
+    /// </summary>
+    public void SellBrainRot(BrainRotController? brainRot)
+    {
+        if (!brainRot.IsAlive()) return;
+        bool playersBase = BaseForSlot is not null && BaseForSlot.isPlayerBase;
+        var record = brainRot.brainRotStats;
+        var gm = GameManager.instance;
+        if (playersBase && record is not null && gm is not null) gm.UpdatePlayerCash(record.brainRotPrice / 2);
+
+        brainRot.Transform.SetParent(null, keepWorld: true);
+        var pool = brainRot.pool;
+        Log.Info($"{brainRot.Name} sold, back to pool {(pool is null ? "(none)" : pool.Name)}");
+        brainRot.ResetForPool();
+        if (pool.IsAlive()) pool.Return(brainRot.SceneObject);
+        else SceneObject.Destroy(brainRot.SceneObject);
+
+        if (playersBase) gm?.ToggleBrainRot_SellBtn(false, null, null);
+
+        // A brainrot picked from here earlier leaves the slot free for another; selling it then must not clear that one.
+        if (assignedBrainRot is not null && assignedBrainRot != brainRot) return;
+        if (assignedBrainRot == brainRot && playersBase) BaseForSlot!.RemovePlacedBrainRotID(AssignedBrainRotData);
+        generatedMoney = 0;
+        ClearSlot();
+    }
+
+    public void ClearSlot()
+    {
+        isOccupied = false;
+        assignedBrainRot = null;
+        AssignedBrainRotData = null;
+    }
+
+    public BrainRotController? GetAssignedBrainRot() => isOccupied ? assignedBrainRot : null;
+
+    /// <summary>The owner steps on: the pot goes into the player's cash, with the collect sound and effect.</summary>
+    public void CollectGeneratedMoney()
+    {
+        if (generatedMoney == 0) return;
+        var gm = GameManager.instance;
+        if (gm is null) return;
+        gm.UpdatePlayerCash(TakeFromPot());
+        gm.soundManager?.PlayCollectCashSfx();
+        ShowEffect(CollectParticle, nameof(HideCollectParticle), CollectEffectSeconds);
+    }
+
+    /// <summary>A rival takes the pot as a whole number (at most the largest cash).</summary>
+    public int CollectGeneratedMoney_AI()
+    {
+        double pot = generatedMoney;
+        generatedMoney = 0;
+        return pot >= int.MaxValue ? int.MaxValue : pot <= 0 ? 0 : (int)pot;
+    }
+
+    /// <summary>The once-per-second income step, run by the base for every slot of its unlocked floors.</summary>
+    public void UpdateGeneratedMoney()
+    {
+        var label = GeneratedMoney_Txt;
+        if (isOccupied && AssignedBrainRotData is not null && assignedBrainRot.IsAlive())
+        {
+            generatedMoney += AssignedBrainRotData.moneyGeneratedPerSecond;
+            if (label is not null)
+            {
+                label.SceneObject.SetActive(true);
+                label.Text = "<color=white>Collect</color>\n<color=green>" + GameManager.FormatMoney((float)generatedMoney) + "</color>";
+            }
+            return;
+        }
+        // A brainrot destroyed on the slot (a stand brainrot that ran out of time) frees it; its pot waits for the owner.
+        if (isOccupied && !assignedBrainRot.IsAlive()) ClearSlot();
+        if (label is not null && label.SceneObject.ActiveSelf) label.SceneObject.SetActive(false);
+    }
+
+    protected override void OnTriggerEnter(Collider other) => Log.Info(Name + ": " + other.Name + " entered");
+
+    // Called by name after the effect delays.
+    private void HideConfetti() => Confetti?.SetActive(false);
+
+    private void HideCollectParticle() => CollectParticle?.SetActive(false);
+
+    private void SellPicked(BrainRotController brainRot, DetectionHandler handler)
+    {
+        SellBrainRot(brainRot);
+        handler.HasPicked = false;
+        handler.SetHoldingAnimation();
+        var gm = GameManager.instance;
+        gm?.AddSold();
+        var analytics = TolmoAnalysisManager.Instance;
+        if (gm is not null && analytics.IsAlive()) analytics.CustomEvent($"Brainrot_{gm.BrainRotSoldCount}_Sold");
+    }
+
+    private bool AcceptsPlacement(BrainRotController brainRot)
+    {
+        if (!isOccupied) return true;
+        if (assignedBrainRot == brainRot) return false;
+        Log.Warning($"{Name}: already holds {assignedBrainRot?.Name ?? "a brainrot"}; {brainRot.Name} was not placed.");
+        return false;
+    }
+
+    private void Occupy(BrainRotController brainRot)
+    {
+        isOccupied = true;
+        assignedBrainRot = brainRot;
+        AssignedBrainRotData = brainRot.brainRotStats;
+    }
+
+    private void MoveOnto(BrainRotController brainRot)
+    {
+        var point = PlacementPoint ?? Transform;
+        var t = brainRot.Transform;
+        t.SetPositionAndRotation(point.Position, point.Rotation);
+        t.SetParent(point, keepWorld: true);
+    }
+
+    private int TakeFromPot()
+    {
+        // Cash is 32-bit: a bigger pot pays the most cash can hold and keeps the rest for the next visit.
+        if (generatedMoney >= int.MaxValue)
+        {
+            generatedMoney -= int.MaxValue;
+            return int.MaxValue;
+        }
+        int whole = generatedMoney <= 0 ? 0 : (int)generatedMoney;
+        generatedMoney = 0;
+        return whole;
+    }
+
+    private void ShowConfetti() => ShowEffect(Confetti, nameof(HideConfetti), ConfettiSeconds);
+
+    private void ShowEffect(SceneObject? effect, string hide, float seconds)
+    {
+        if (effect is null) return;
+        if (effect.ActiveSelf)
+        {
+            // Already showing: burst again and keep it up for the full time from now.
+            BaseEffects.Replay(effect);
+            CancelInvoke(hide);
+        }
+        else
+        {
+            effect.SetActive(true);
+        }
+        Invoke(hide, seconds);
+    }
+}

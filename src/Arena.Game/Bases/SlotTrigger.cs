@@ -1,0 +1,134 @@
+using Arena.Engine;
+using Arena.Game.Ads;
+using Arena.Game.Ai;
+using Arena.Game.Core;
+
+namespace Arena.Game.Bases;
+
+/// <summary>
+/// The slot's trigger volume as carriers see it: it collects the owner's pot, offers the player the place, pick or
+/// steal button, and lets a rival on a steal run take the brainrot at once.
+/// </summary>
+public sealed class SlotTrigger : Behaviour, ISlotTrigger
+{
+    /// <summary>Seconds the robbed base's guards stay alerted.</summary>
+    public const float StealAlertSeconds = 5f;
+
+    public BaseSlot? slot;
+
+    // The buttons' listeners are made once; the handler they act for is the one that last stepped on.
+    private DetectionHandler? offeredTo;
+    private Action<Transform>? placeListener;
+    private Action<Transform>? pickListener;
+    private Action<Transform>? stealListener;
+
+    protected override void Awake()
+    {
+        if (slot is null) slot = SceneObject.GetComponentInParent<BaseSlot>();
+        placeListener = _ => Place();
+        pickListener = _ => Pick();
+        stealListener = _ => Steal();
+    }
+
+    public void OnPlayerEnter(BaseManager baseManager, DetectionHandler detectionHandler)
+    {
+        var s = slot;
+        if (s is null || baseManager is null) return;
+        bool own = baseManager.CompareSlot(s);
+        if (own) s.CollectGeneratedMoney();
+        var gm = GameManager.instance;
+        if (gm is null) return;
+
+        bool carrying = detectionHandler.HasPicked;
+        if (!carrying && !s.isOccupied) return;
+        offeredTo = detectionHandler;
+        if (carrying && !s.isOccupied)
+        {
+            if (own) gm.ToggleBrainRot_PlaceBtn(true, placeListener);
+        }
+        else if (!carrying && s.isOccupied)
+        {
+            if (own) gm.ToggleBrainRot_PickBtn(true, pickListener);
+            else gm.ToggleBrainRot_StealBtn(true, stealListener);
+        }
+    }
+
+    public void OnAIEnter(BaseManager baseManager, DetectionHandler detectionHandler, AI_Player aiPlayer)
+    {
+        var s = slot;
+        if (s is null) return;
+        // An occupied slot is taken even off the rival's target; its target slot is entered even when emptied.
+        if (s != aiPlayer.CurrentStealSlot && !s.isOccupied) return;
+        detectionHandler.BrainRotPicked = s.assignedBrainRot;
+        detectionHandler.HasPicked = true;
+        detectionHandler.SetHoldingAnimation();
+        detectionHandler.Slot_Picked = s;
+        detectionHandler.IsStealing = true;
+        s.PickBrainRot(detectionHandler, false);
+        s.BaseForSlot?.TriggerStealEvent(detectionHandler.Transform, StealAlertSeconds);
+        aiPlayer.BeginCarryStolen();
+    }
+
+    public void OnPlayerExit(BaseManager baseManager, DetectionHandler detectionHandler)
+    {
+        if (slot is null || baseManager is null) return;
+        var gm = GameManager.instance;
+        if (gm is null) return;
+        gm.ToggleBrainRot_PickBtn(false, null);
+        gm.ToggleBrainRot_PlaceBtn(false, null);
+        gm.ToggleBrainRot_StealBtn(false, null);
+    }
+
+    private void Place()
+    {
+        var handler = offeredTo;
+        var s = slot;
+        var gm = GameManager.instance;
+        if (handler is null || s is null || gm is null) return;
+        var brainRot = handler.BrainRotPicked;
+        if (brainRot.IsAlive() && s.PlaceBrainRot(brainRot))
+        {
+            string name = brainRot.brainRotStats?.displayName ?? brainRot.Name;
+            AdsManager.SendCloudEevents("Brainrot_" + name + "_Placed");
+            handler.HasPicked = false;
+            handler.SetHoldingAnimation();
+            handler.BrainRotPicked = null;
+            handler.Slot_Picked = null;
+            handler.IsStealing = false;
+        }
+        // Refused (someone filled the slot first): the brainrot stays in the hands.
+        gm.ToggleBrainRot_PlaceBtn(false, null);
+    }
+
+    private void Pick()
+    {
+        var handler = offeredTo;
+        var s = slot;
+        var gm = GameManager.instance;
+        if (handler is null || s is null || gm is null) return;
+        gm.ToggleBrainRot_PickBtn(false, null);
+        if (!s.isOccupied) return;
+        handler.BrainRotPicked = s.assignedBrainRot;
+        handler.HasPicked = true;
+        handler.SetHoldingAnimation();
+        handler.Slot_Picked = s;
+        s.PickBrainRot(handler, true);
+    }
+
+    private void Steal()
+    {
+        var handler = offeredTo;
+        var s = slot;
+        var gm = GameManager.instance;
+        if (handler is null || s is null || gm is null) return;
+        gm.ToggleBrainRot_StealBtn(false, null);
+        if (!s.isOccupied) return;
+        handler.BrainRotPicked = s.assignedBrainRot;
+        handler.HasPicked = true;
+        handler.SetHoldingAnimation();
+        handler.Slot_Picked = s;
+        handler.IsStealing = true;
+        s.PickBrainRot(handler, false);
+        s.BaseForSlot?.TriggerStealEvent(handler.Transform, StealAlertSeconds);
+    }
+}

@@ -1,0 +1,348 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Arena.Engine;
+using Arena.Game.Bases;
+using Arena.Game.Core;
+
+namespace Arena.Game.Brainrots;
+
+/// <summary>
+/// One brainrot in the arena: its catalogue record, navigation, floating stats label and lifetime countdown.
+/// Everything that depends on where the brainrot is (on a stand, walking to a base, on a slot, in someone's
+/// hands) lives in the current <see cref="BrainRotBaseState"/>, which also receives the trigger contacts.
+/// </summary>
+public class BrainRotController : Behaviour
+{
+    /// <summary>Seconds a brainrot on a stand lives before it goes away.</summary>
+    public const float Lifetime = 60f;
+
+    public const string NotEnoughMoneyNotice = "NOT ENOUGH MONEY";
+    public const string NoSpaceNotice = "NOT ENOUGH SPACE IN YOUR BASE";
+
+    private static readonly int IsMoveId = Animator.StringToHash("IsMove");
+    private static readonly WaitSeconds OneSecond = new(1f);
+    // The label is rebuilt once a second per brainrot, always on the main thread: one builder serves them all.
+    private static readonly StringBuilder LabelBuilder = new(128);
+    private static readonly string[] CategoryWords = BuildCategoryWords();
+    private static readonly Dictionary<string, string?[]> TimedLabels = new(StringComparer.Ordinal);
+
+    public BrainRotData? brainRotStats;
+    public Outline? OutlinableMesh;
+    public NavAgent? agent;
+    public BrainRotSpawner? spawner;
+    public Template? prefabRef;
+    public PoolManager? pool;
+    public Transform? endPoint;
+    public float moveSpeed = 3f;
+    public TextLabel3D? BrainRotStats_Text;
+    public BrainRotBaseState? currentState;
+    public Animator? animator;
+    public float timer;
+    public bool isPicked;
+    public Routine? countdownCoroutine;
+
+    // Whether this life of the instance has a countdown at all: brainrots handed out by the spawner for bases
+    // never expire, so their label has no seconds line that would stand still at 60.
+    private bool hasLifetime;
+
+    private string? labelHead;
+    private BrainRotData? labelHeadFor;
+    private string? labelHeadName;
+    private int labelHeadIncome;
+    private Category labelHeadCategory;
+
+    public bool IsBeingBought { get; private set; }
+
+    protected override void Awake()
+    {
+        agent = GetComponent<NavAgent>();
+        animator = SceneObject.GetComponentInChildren<Animator>(includeInactive: true);
+    }
+
+    protected override void OnEnable()
+    {
+        timer = Lifetime;
+        isPicked = false;
+        hasLifetime = false;
+        // A reused instance must not keep showing its previous life's label.
+        UpdateBrainRotStatsText();
+    }
+
+    protected override void Start() => UpdateBrainRotStatsText();
+
+    protected override void OnTriggerEnter(Collider other) => currentState?.OnContactEnter(other);
+
+    protected override void OnTriggerExit(Collider other) => currentState?.OnContactExit(other);
+
+    public void ChangeState(BrainRotBaseState newState)
+    {
+        currentState?.Exit();
+        currentState = newState;
+        newState.Enter();
+    }
+
+    /// <summary>Set up by the spawner when it releases this brainrot onto its roaming path.</summary>
+    public void Initialize(BrainRotSpawner spawner, Template prefab, PoolManager pool, Transform? endPoint)
+    {
+        this.spawner = spawner;
+        prefabRef = prefab;
+        this.pool = pool;
+        this.endPoint = endPoint;
+        ChangeState(new BrainRotSpawningState(this));
+    }
+
+    public void InitAutoSpawn(PoolManager pool) => this.pool = pool;
+
+    /// <summary>Puts the brainrot into its spawning state, which passes on to roaming.</summary>
+    public void UpdateBrainRotStae() => ChangeState(new BrainRotSpawningState(this));
+
+    public void StartCountdown()
+    {
+        // One countdown per brainrot: a second start would make it tick twice a second.
+        StopCountdown();
+        hasLifetime = true;
+        UpdateBrainRotStatsText();
+        countdownCoroutine = StartRoutine(UpdateText());
+    }
+
+    public void StopCountdown()
+    {
+        if (countdownCoroutine is null) return;
+        StopRoutine(countdownCoroutine);
+        countdownCoroutine = null;
+    }
+
+    /// <summary>Someone took the brainrot: it no longer expires and its label drops the seconds line.</summary>
+    public void Picked()
+    {
+        isPicked = true;
+        StopCountdown();
+        UpdateBrainRotStatsText();
+    }
+
+    public BrainRotData? GetBrainRotData() => brainRotStats;
+
+    public void MoveTo(Vector3 destination)
+    {
+        if (agent is null) return;
+        if (!agent.IsOnNavMesh)
+        {
+            if (!NavMesh.SamplePosition(destination, out var hit, 2f, NavMesh.AllAreas))
+            {
+                Log.Error($"{SceneObject.Name}: the move destination {destination} is off the navigation mesh.");
+                return;
+            }
+            agent.Warp(hit.Position);
+        }
+        if (!agent.Enabled) agent.Enabled = true;
+        agent.IsStopped = false;
+        agent.Speed = moveSpeed;
+        // The rig walks while "IsMove" is set; arriving somewhere ends in StopMovement, which clears it.
+        if (agent.SetDestination(destination) && animator is not null) animator.SetBool(IsMoveId, true);
+    }
+
+    public void StopMovement()
+    {
+        if (agent is null) return;
+        if (agent.IsOnNavMesh)
+        {
+            agent.IsStopped = true;
+            if (animator is not null) animator.SetBool(IsMoveId, false);
+        }
+        agent.Enabled = false;
+    }
+
+    /// <summary>The player's purchase; a refused one leaves the brainrot buyable.</summary>
+    public void BuyBrainRot(BaseManager targetbase)
+    {
+        if (IsBeingBought) return;
+        var gm = GameManager.instance;
+        if (!gm.IsAlive() || brainRotStats is null) return;
+        int price = brainRotStats.brainRotPrice;
+        if (gm.PlayerCash < price)
+        {
+            gm.Notify_NotEnoughMoney(NotEnoughMoneyNotice);
+            return;
+        }
+        if (targetbase.GetAvailableSlot() is null)
+        {
+            gm.Notify_NoSpaceLeft(NoSpaceNotice);
+            return;
+        }
+        IsBeingBought = true;
+        OnBought(targetbase.CollectionPoint.Transform);
+        gm.UI_MANAGER.ToggleBuyButton(false, null, null);
+        gm.UpdatePlayerCash(-price);
+        gm.AddBought();
+    }
+
+    /// <summary>A rival's purchase, paid from its own wallet; makes room by selling when its base allows it.</summary>
+    public bool TryBuyForAI(BaseManager targetbase, ref int aiCash)
+    {
+        if (IsBeingBought || brainRotStats is null) return false;
+        int price = brainRotStats.brainRotPrice;
+        if (aiCash < price) return false;
+        if (targetbase.GetAvailableSlot() is null && targetbase.ReplaceExistingBrainRots)
+        {
+            var slot = targetbase.Random_GetAvailableOccupiedSlot();
+            if (slot is not null)
+            {
+                slot.SellBrainRot(slot.assignedBrainRot);
+                Log.Info("SELL EXISTING TO MAKE SPACE in base " + targetbase.SceneObject.Name);
+            }
+        }
+        if (targetbase.GetAvailableSlot() is null) return false;
+        OnBought(targetbase.CollectionPoint.Transform);
+        aiCash -= price;
+        return true;
+    }
+
+    public void OnBought(Transform playerBase)
+    {
+        Log.Info($"{SceneObject.Name} bought, walking to {playerBase.SceneObject.Name}");
+        if (OutlinableMesh is not null) OutlinableMesh.Enabled = false;
+        ChangeState(new BrainRotBoughtState(this, playerBase));
+    }
+
+    public void OnPlaced() => ChangeState(new BrainRotPlacedState(this));
+
+    public virtual void OnPickedUp() => ChangeState(new BrainRotPickedState(this));
+
+    public void OnSold()
+    {
+        IsBeingBought = false;
+        ChangeState(new BrainRotSoldState(this));
+    }
+
+    /// <summary>Made ready to go back to the pool: loose in the world, default pose, roaming again.</summary>
+    public void ResetForPool()
+    {
+        IsBeingBought = false;
+        Transform.SetParent(null, keepWorld: true);
+        if (animator is not null)
+        {
+            animator.SetBool(IsMoveId, false);
+            animator.Rebind();
+        }
+        ChangeState(new BrainRotSpawningState(this));
+    }
+
+    public string getCategoryColor(int category) => CategoryColors.getCategoryColor(category);
+
+    /// <summary>Back to the pool that made it, or destroyed when no pool did (every stand brainrot).</summary>
+    public void ReturnToPoolOrDestroy()
+    {
+        if (pool.IsAlive()) pool.Return(SceneObject);
+        else SceneObject.Destroy(SceneObject);
+    }
+
+    private IEnumerator UpdateText()
+    {
+        while (!isPicked)
+        {
+            yield return OneSecond;
+            timer -= 1f;
+            UpdateBrainRotStatsText();
+            if (timer <= 0f)
+            {
+                countdownCoroutine = null;
+                Expire();
+                yield break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The countdown ran out. The brainrot is gone for good rather than merely switched off, so expired ones never
+    /// pile up unseen: back to its pool, ready for another stand, or destroyed when no pool made it. One a rival
+    /// bought may already stand on a slot; that slot is free again.
+    /// </summary>
+    private void Expire()
+    {
+        LeaveSlot();
+        if (pool.IsAlive())
+        {
+            ResetForPool();
+            pool.Return(SceneObject);
+        }
+        else
+        {
+            SceneObject.Destroy(SceneObject);
+        }
+    }
+
+    private void LeaveSlot()
+    {
+        var parent = Transform.Parent;
+        var slot = parent?.SceneObject.GetComponentInParent<BaseSlot>();
+        if (slot is null || slot.assignedBrainRot != this) return;
+        var record = slot.AssignedBrainRotData;
+        slot.ClearSlot();
+        if (slot.BaseForSlot is not null && slot.BaseForSlot.isPlayerBase) slot.BaseForSlot.RemovePlacedBrainRotID(record);
+    }
+
+    private void UpdateBrainRotStatsText()
+    {
+        var label = BrainRotStats_Text;
+        var stats = brainRotStats;
+        if (label is null || stats is null) return;
+        var head = LabelHead(stats);
+        if (isPicked || !hasLifetime)
+        {
+            label.Text = head;
+            return;
+        }
+        label.Text = TimedLabel(head, timer);
+    }
+
+    /// <summary>
+    /// The whole label for a head and a whole number of seconds, made once and then reused: every brainrot of a
+    /// kind shows the same 61 texts over its life, so after the first minute of play the countdown allocates nothing.
+    /// </summary>
+    private static string TimedLabel(string head, float seconds)
+    {
+        int whole = (int)seconds;
+        if (whole != seconds || (uint)whole > (uint)Lifetime)
+            return string.Concat(head, "\n<color=red>", seconds.ToString(CultureInfo.InvariantCulture), "s</color>");
+        if (!TimedLabels.TryGetValue(head, out var texts))
+        {
+            texts = new string?[(int)Lifetime + 1];
+            TimedLabels[head] = texts;
+        }
+        return texts[whole] ??= string.Concat(head, "\n<color=red>", whole.ToString(CultureInfo.InvariantCulture), "s</color>");
+    }
+
+    /// <summary>Name, category and income: the part of the label that stays the same while the seconds tick.</summary>
+    private string LabelHead(BrainRotData stats)
+    {
+        if (labelHead is not null && ReferenceEquals(labelHeadFor, stats) && labelHeadName == stats.displayName &&
+            labelHeadIncome == stats.moneyGeneratedPerSecond && labelHeadCategory == stats.category)
+            return labelHead;
+        var sb = LabelBuilder.Clear();
+        sb.Append("<color=white>").Append(stats.displayName).Append("</color>\n<color=")
+            .Append(getCategoryColor((int)stats.category))
+            .Append('>').Append(CategoryWord(stats.category)).Append("</color>\n")
+            .Append("<color=yellow>").Append(GameManager.FormatMoney(stats.moneyGeneratedPerSecond)).Append("/s</color>");
+        labelHead = sb.ToString();
+        labelHeadFor = stats;
+        labelHeadName = stats.displayName;
+        labelHeadIncome = stats.moneyGeneratedPerSecond;
+        labelHeadCategory = stats.category;
+        return labelHead;
+    }
+
+    private static string CategoryWord(Category category)
+    {
+        int i = (int)category;
+        return (uint)i < (uint)CategoryWords.Length ? CategoryWords[i] : category.ToString();
+    }
+
+    private static string[] BuildCategoryWords()
+    {
+        var words = new string[(int)Category.Secret + 1];
+        for (int i = 0; i < words.Length; i++) words[i] = ((Category)i).ToString();
+        return words;
+    }
+}

@@ -1,0 +1,88 @@
+using Arena.Engine;
+using Arena.Game.Content.Brainrots;
+using Arena.Game.Core;
+using Arena.Game.World;
+
+namespace Arena.Game.Brainrots;
+
+/// <summary>
+/// Puts the brainrots into a built arena: the catalogue's templates get their gameplay parts and go into the
+/// content library, one object carries the spawner with its pool, and each arena area gets its stand behaviour.
+/// </summary>
+public static class BrainrotSetup
+{
+    /// <summary>The content label every catalogue brainrot is registered under, so the spawner can hand out any
+    /// kind a saved base or a reward names, whatever its category.</summary>
+    public const string AllBrainrotsLabel = "Brainrot";
+
+    public const string SpawnerName = "BrainRotSpawner";
+
+    /// <summary>How many times each kind of a category stands in an area's template list; the stands draw from
+    /// the list uniformly, so rarer kinds turn up less often.</summary>
+    public static int StandWeight(Category category) => category switch
+    {
+        Category.Common => 6,
+        Category.Rare => 4,
+        Category.Epic => 3,
+        Category.Legendary => 2,
+        _ => 1,
+    };
+
+    /// <summary>
+    /// Creates the spawner (with its pool) and the areas' stand behaviours, and hands them to
+    /// <paramref name="gameManager"/> (or the live <see cref="GameManager.instance"/>). Call while building the
+    /// gameplay scene, after the arena.
+    /// </summary>
+    public static BrainRotSpawner Attach(ArenaLayout layout, GameManager? gameManager = null, BrainrotCatalogue? catalogue = null)
+    {
+        catalogue ??= BrainrotCatalogue.Shipped;
+        catalogue.Decorate = Decorate;
+
+        var loader = ContentLoader.Current;
+        var standTemplates = new List<Template>();
+        for (int i = 0; i < catalogue.Kinds.Count; i++)
+        {
+            var kind = catalogue.Kinds[i];
+            loader.Register(kind.Template, AllBrainrotsLabel);
+            for (int w = StandWeight(kind.Data.category); w > 0; w--) standTemplates.Add(kind.Template);
+        }
+
+        var spawnerObject = new SceneObject(SpawnerName, layout.Root);
+        spawnerObject.AddComponent<PoolManager>();
+        var spawner = spawnerObject.AddComponent<BrainRotSpawner>();
+        spawner.categories.Add(new CategoryLabel(AllBrainrotsLabel));
+        // Handed-out brainrots are for bases: they appear at the player's delivery pad and walk in from there.
+        spawner.spawnPoint = layout.PlayerBase.CollectionPoint.Transform;
+        spawner.allowedCategories = Enum.GetValues<Category>();
+        spawnerObject.AddComponent<ContextKeyBinding>();
+
+        var templates = standTemplates.ToArray();
+        var areas = new Area[layout.Areas.Count];
+        for (int i = 0; i < areas.Length; i++)
+        {
+            var plan = layout.Areas[i];
+            var area = plan.Root.AddComponent<Area>();
+            area.spawnPoints = plan.SpawnPoints();
+            area.brainrotPrefabs = templates;
+            area.lava = plan.Lava;
+            area.preLava = plan.LavaWarning;
+            area.pool = plan.Root.AddComponent<PoolManager>();
+            areas[i] = area;
+        }
+
+        var gm = gameManager.IsAlive() ? gameManager : GameManager.instance;
+        if (gm.IsAlive())
+        {
+            gm.areas = areas;
+            gm.brainSpawner = spawner;
+        }
+        else
+        {
+            Log.Warning("BrainrotSetup: no game manager to hand the areas and the spawner to.");
+        }
+        return spawner;
+    }
+
+    /// <summary>The catalogue's decorate hook: every brainrot a template builds becomes a live one.</summary>
+    public static void Decorate(SceneObject root, BrainRotData record) => BrainrotDecoration.Apply(root, record);
+}

@@ -1,0 +1,9 @@
+namespace Arena.Game.Brainrots;
+
+/// <summary>Standing on a base slot after walking in: it stops and ignores contacts.</summary>
+public sealed class BrainRotPlacedState : BrainRotBaseState
+{
+    public BrainRotPlacedState(BrainRotController brainRot) : base(brainRot) { }
+
+    public override void Enter() => brainRot.StopMovement();
+}

@@ -1,0 +1,113 @@
+using Arena.Engine;
+using Arena.Game.Ai;
+using Arena.Game.Bases;
+using Arena.Game.Core;
+
+namespace Arena.Game.Brainrots;
+
+/// <summary>
+/// Standing on a stand or walking its path: the one state in which a brainrot can be picked up. The player is
+/// offered the pick button; a rival that touches it takes it at once. Either way it is free and counts as stolen
+/// when it reaches the carrier's base.
+/// </summary>
+public sealed class BrainRotRoamingState : BrainRotBaseState
+{
+    public const string PlayerTag = "Player";
+    public const string EndTriggerTag = "EndTrigger";
+
+    private static readonly Color CannotAfford = new(1f, 0f, 0f, 1f);
+    private static readonly Color CanAfford = new(0f, 1f, 0f, 1f);
+
+    public readonly Outline? outline;
+
+    public BrainRotRoamingState(BrainRotController brainRot) : base(brainRot)
+    {
+        outline = brainRot.OutlinableMesh;
+        if (outline is not null) outline.Enabled = false;
+    }
+
+    public override void Enter()
+    {
+        if (brainRot.agent is not null) brainRot.agent.Enabled = true;
+        if (brainRot.endPoint is not null) brainRot.MoveTo(brainRot.endPoint.Position);
+    }
+
+    // A brainrot that leaves this state (bought, carried, pooled) no longer glows as something to take.
+    public override void Exit()
+    {
+        if (outline is not null) outline.Enabled = false;
+    }
+
+    public override void OnContactEnter(Collider other)
+    {
+        if (other.CompareTag(PlayerTag) && outline is not null)
+        {
+            int price = brainRot.brainRotStats?.brainRotPrice ?? 0;
+            outline.OutlineColor = PreferenceStore.GetInt(GameManager.PlayerCashKey, 0) < price ? CannotAfford : CanAfford;
+            outline.Enabled = true;
+        }
+
+        if (other.CompareTag(EndTriggerTag))
+        {
+            brainRot.ReturnToPoolOrDestroy();
+            return;
+        }
+
+        var handler = other.SceneObject.GetComponent<DetectionHandler>();
+        // Hands that already hold a brainrot take no second one: the first would stay stuck to them for good.
+        if (handler is null || handler.HasPicked) return;
+        var gm = GameManager.instance;
+        if (!gm.IsAlive()) return;
+
+        if (handler.IsPlayer)
+        {
+            gm.UI_MANAGER.ToggleBrainRot_PickBtn(true, _ => PickForPlayer(handler));
+            return;
+        }
+
+        Log.Info("brain rot picking AI");
+        handler.BrainRotPicked = brainRot;
+        handler.HasPicked = true;
+        handler.IsStealing = true;
+        handler.SetHoldingAnimation();
+        gm.CustomPickUpBrainRot(brainRot, handler);
+        var rival = handler.SceneObject.GetComponent<AI_Player>();
+        if (rival is not null) rival.BeginCarryStolen();
+        brainRot.Picked();
+    }
+
+    public override void OnContactExit(Collider other)
+    {
+        if (!other.CompareTag(PlayerTag)) return;
+        if (outline is not null) outline.Enabled = false;
+        var gm = GameManager.instance;
+        if (!gm.IsAlive()) return;
+        gm.UI_MANAGER.ToggleBuyButton(false, null, null);
+        gm.UI_MANAGER.ToggleBrainRot_PickBtn(false, null);
+    }
+
+    /// <summary>
+    /// The pick button's listener. The button can outlive the offer — the brainrot expired, went back to its
+    /// pool, or someone else took it — so it first checks that this very offer still stands.
+    /// </summary>
+    private void PickForPlayer(DetectionHandler handler)
+    {
+        var gm = GameManager.instance;
+        if (!gm.IsAlive()) return;
+        if (!IsStillOffered() || !handler.IsAlive() || handler.HasPicked)
+        {
+            gm.UI_MANAGER.ToggleBrainRot_PickBtn(false, null);
+            return;
+        }
+        handler.BrainRotPicked = brainRot;
+        handler.HasPicked = true;
+        handler.IsStealing = true;
+        brainRot.Picked();
+        handler.SetHoldingAnimation();
+        gm.CustomPickUpBrainRot(brainRot, handler);
+        gm.UI_MANAGER.ToggleBrainRot_PickBtn(false, null);
+    }
+
+    private bool IsStillOffered() =>
+        brainRot.IsAlive() && brainRot.SceneObject.ActiveInHierarchy && !brainRot.isPicked && brainRot.currentState == this;
+}

@@ -1,0 +1,9 @@
+namespace Arena.Game.Brainrots;
+
+/// <summary>Sold: the instance goes back to its pool, or is destroyed when it has none.</summary>
+public sealed class BrainRotSoldState : BrainRotBaseState
+{
+    public BrainRotSoldState(BrainRotController brainRot) : base(brainRot) { }
+
+    public override void Enter() => brainRot.ReturnToPoolOrDestroy();
+}

@@ -1,0 +1,9 @@
+namespace Arena.Game.Brainrots;
+
+/// <summary>A brainrot just made or reset: it passes straight on to roaming.</summary>
+public sealed class BrainRotSpawningState : BrainRotBaseState
+{
+    public BrainRotSpawningState(BrainRotController brainRot) : base(brainRot) { }
+
+    public override void Enter() => brainRot.ChangeState(new BrainRotRoamingState(brainRot));
+}

@@ -1,0 +1,37 @@
+namespace Arena.Game.Content.Brainrots;
+
+/// <summary>Accessories the model builder knows how to fit; head-wear sits on the head, the rest on the body.</summary>
+public enum AccessoryKind
+{
+    TopHat,
+    Cap,
+    PartyHat,
+    Beanie,
+    Propeller,
+    Crown,
+    Horns,
+    RoundEars,
+    PointyEars,
+    LongEars,
+    Antennae,
+    Sprout,
+    Glasses,
+    Shades,
+    Monocle,
+    Mustache,
+    Beak,
+    Snout,
+    Nose,
+    Cheeks,
+    BowTie,
+    Scarf,
+    Wings,
+    Tail,
+    Fin,
+    Spikes,
+    Arms,
+    Feet,
+    Wheels,
+    Straw,
+    Cape,
+}

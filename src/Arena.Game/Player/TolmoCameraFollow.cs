@@ -1,0 +1,196 @@
+using System.Numerics;
+using Arena.Engine;
+
+namespace Arena.Game.Player;
+
+/// <summary>
+/// The gameplay camera: after every frame's updates it orbits the followed transform from look input, keeps its
+/// pitch within limits, smooths its follow point and distance, and pulls in toward the target when scenery lies
+/// between the two. The player's movement steers by this camera's forward and right, so the orbit decides where
+/// "forward" is for the stick.
+/// <para>
+/// Axes: the tuning was made for a frame with +Z forward where a positive yaw turns clockwise from above and a
+/// positive rotation about X tilts the view down. This engine is right-handed and looks down -Z, so both signs
+/// flip: positive "Mouse X" yaws by the negative angle about the target's up (the view turns right), and the
+/// pitch, positive looking down, is applied as a rotation of minus that angle about +X. "World forward" is
+/// <see cref="MathEx.Forward"/>. Mouse Y keeps its sense: pitch −= input, so positive input raises the view.
+/// </para>
+/// <para>
+/// Look input is read raw from the virtual axes. The look sensitivity of the settings is applied once, by
+/// whatever feeds those axes (the desktop host scales mouse travel by <see cref="LookPad.Sensitivity"/>), and is
+/// deliberately not applied again here, which would square it.
+/// </para>
+/// </summary>
+public sealed class TolmoCameraFollow : Behaviour
+{
+    public const int MaxObstructions = 32;
+
+    /// <summary>Transform followed from creation.</summary>
+    public Transform? target;
+
+    /// <summary>Offset of the camera along its own right (x) and up (y).</summary>
+    public Vector2 FollowPointFraming = Vector2.Zero;
+
+    public float FollowingSharpness = 10000f;
+
+    public float DefaultDistance = 6f;
+    public float MinDistance = 0f;
+    public float MaxDistance = 10f;
+    public float DistanceMovementSpeed = 5f;
+    public float DistanceMovementSharpness = 10f;
+
+    public bool InvertX;
+    public bool InvertY;
+
+    /// <summary>Initial pitch in degrees; positive looks down.</summary>
+    public float DefaultVerticalAngle = 20f;
+    public float MinVerticalAngle = -90f;
+    public float MaxVerticalAngle = 90f;
+
+    /// <summary>Degrees per unit of look input.</summary>
+    public float RotationSpeed = 1f;
+    public float RotationSharpness = 10000f;
+
+    public float ObstructionCheckRadius = 0.2f;
+    public LayerMask ObstructionLayers = LayerMask.Everything;
+    public float ObstructionSharpness = 10000f;
+
+    /// <summary>Colliders that never obstruct; refilled from the followed transform by <see cref="SetTarget"/>.</summary>
+    public List<Collider> IgnoredColliders = new();
+
+    /// <summary>Zoom input; positive moves the camera away. Nothing in the game changes it.</summary>
+    public float scrollInput;
+
+    private bool _distanceIsObstructed;
+    private float _currentDistance;
+    private float _targetVerticalAngle;
+    private readonly RaycastHit[] _obstructions = new RaycastHit[MaxObstructions];
+    private int _obstructionCount;
+    private Vector3 _currentFollowPosition;
+
+    /// <summary>The camera on the same object, looked up on creation.</summary>
+    public Camera? Camera { get; private set; }
+
+    /// <summary>The transform being followed, or none.</summary>
+    public Transform? FollowTransform { get; private set; }
+
+    /// <summary>The horizontal heading of the orbit.</summary>
+    public Vector3 PlanarDirection { get; set; }
+
+    /// <summary>The distance the camera wants when its view is clear.</summary>
+    public float TargetDistance { get; set; }
+
+    /// <summary>The current pitch in degrees; positive looks down.</summary>
+    public float VerticalAngle => _targetVerticalAngle;
+
+    /// <summary>The distance from the follow point actually used this frame.</summary>
+    public float CurrentDistance => _currentDistance;
+
+    public bool IsObstructed => _distanceIsObstructed;
+
+    protected override void Awake()
+    {
+        Camera = GetComponent<Camera>();
+        Validate();
+        TargetDistance = DefaultDistance;
+        _currentDistance = DefaultDistance;
+        _targetVerticalAngle = DefaultVerticalAngle;
+        PlanarDirection = MathEx.Forward;
+        SetTarget(target);
+    }
+
+    /// <summary>Keeps the starting distance and pitch inside their limits; call after editing the tuning.</summary>
+    public void Validate()
+    {
+        DefaultDistance = Tuning.Clamp(DefaultDistance, MinDistance, MaxDistance);
+        DefaultVerticalAngle = Tuning.Clamp(DefaultVerticalAngle, MinVerticalAngle, MaxVerticalAngle);
+    }
+
+    /// <summary>Follows <paramref name="t"/> from its current placement, ignoring every collider on it and its children.</summary>
+    public void SetTarget(Transform? t)
+    {
+        FollowTransform = t;
+        IgnoredColliders.Clear();
+        if (t is null) return;
+        PlanarDirection = t.Forward;
+        _currentFollowPosition = t.Position;
+        t.SceneObject.GetComponentsInChildren(IgnoredColliders, includeInactive: true);
+    }
+
+    protected override void LateUpdate()
+    {
+        var input = Engine.Input;
+        var rotationInput = new Vector3(input.GetAxis(VirtualInput.MouseX), input.GetAxis(VirtualInput.MouseY), 0f);
+        UpdateWithInput(GameTime.DeltaTime, scrollInput, rotationInput);
+    }
+
+    /// <summary>One camera step: x of <paramref name="rotationInput"/> is yaw input, y is pitch input.</summary>
+    public void UpdateWithInput(float deltaTime, float zoomInput, Vector3 rotationInput)
+    {
+        var follow = FollowTransform;
+        if (follow is null || !follow.SceneObject.IsAlive()) return;
+
+        if (InvertX) rotationInput.X = -rotationInput.X;
+        if (InvertY) rotationInput.Y = -rotationInput.Y;
+
+        var up = follow.Up;
+        var yaw = Quaternion.CreateFromAxisAngle(up, -rotationInput.X * RotationSpeed * MathEx.Deg2Rad);
+        var planar = Vector3.Transform(PlanarDirection, yaw);
+        PlanarDirection = Vector3.Cross(up, Vector3.Cross(planar, up));
+        var planarRot = MathEx.LookRotation(PlanarDirection, up);
+
+        _targetVerticalAngle -= rotationInput.Y * RotationSpeed;
+        _targetVerticalAngle = Tuning.Clamp(_targetVerticalAngle, MinVerticalAngle, MaxVerticalAngle);
+        var verticalRot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -_targetVerticalAngle * MathEx.Deg2Rad);
+
+        var rotation = Quaternion.Slerp(Transform.Rotation, planarRot * verticalRot, 1f - MathF.Exp(-RotationSharpness * deltaTime));
+        Transform.Rotation = rotation;
+
+        // Zooming while pulled in starts from where the camera really is, not from the clear distance.
+        if (_distanceIsObstructed && zoomInput != 0f) TargetDistance = _currentDistance;
+        TargetDistance = Tuning.Clamp(TargetDistance + zoomInput * DistanceMovementSpeed, MinDistance, MaxDistance);
+
+        _currentFollowPosition = Vector3.Lerp(_currentFollowPosition, follow.Position, Tuning.SmoothingFactor(FollowingSharpness, deltaTime));
+
+        var forward = Vector3.Transform(MathEx.Forward, rotation);
+        float closest = float.PositiveInfinity;
+        bool found = false;
+        _obstructionCount = Physics.SphereCast(_currentFollowPosition, ObstructionCheckRadius, -forward, _obstructions,
+            TargetDistance, ObstructionLayers, QueryTriggers.Ignore);
+        for (int i = 0; i < _obstructionCount; i++)
+        {
+            ref var hit = ref _obstructions[i];
+            if (IsIgnored(hit.Collider)) continue;
+            // A cast that starts inside a collider reports it at 0; that is no wall behind the target.
+            if (hit.Distance < closest && hit.Distance > 0f)
+            {
+                closest = hit.Distance;
+                found = true;
+            }
+        }
+
+        if (found)
+        {
+            _distanceIsObstructed = true;
+            _currentDistance = MathEx.Lerp(_currentDistance, closest, Tuning.SmoothingFactor(ObstructionSharpness, deltaTime));
+        }
+        else
+        {
+            _distanceIsObstructed = false;
+            _currentDistance = MathEx.Lerp(_currentDistance, TargetDistance, Tuning.SmoothingFactor(DistanceMovementSharpness, deltaTime));
+        }
+
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var cameraUp = Vector3.Transform(Vector3.UnitY, rotation);
+        Transform.Position = _currentFollowPosition - forward * _currentDistance
+            + right * FollowPointFraming.X + cameraUp * FollowPointFraming.Y;
+    }
+
+    private bool IsIgnored(Collider? collider)
+    {
+        if (collider is null) return true;
+        for (int i = 0; i < IgnoredColliders.Count; i++)
+            if (ReferenceEquals(IgnoredColliders[i], collider)) return true;
+        return false;
+    }
+}

@@ -1,0 +1,31 @@
+using Arena.Engine;
+using Arena.Game.Core;
+
+namespace Arena.Game.Ui.Hud;
+
+/// <summary>
+/// Keyboard shortcuts for the HUD on a desktop: E presses the context button that is showing, Escape closes the
+/// open panel or, with none open, pauses.
+/// </summary>
+public sealed class HudKeys : Behaviour
+{
+    public UI_Handler Hud = null!;
+    public ContextButtonStack ContextButtons = null!;
+
+    protected override void Update()
+    {
+        var input = Engine.Input;
+        if (input.GetKeyDown(Key.Escape)) Escape();
+        else if (input.GetKeyDown(Key.E) && !Hud.isPaused) ContextButtons.FirstShown?.Click();
+    }
+
+    private void Escape()
+    {
+        // The newest-looking panel first: settings can sit over a pause that led to it.
+        if (Hud.SettingsPanel.ActiveSelf) Hud.ToggleSettingsPanel(false);
+        else if (Hud.PausePanel.ActiveSelf) Hud.TogglePausePanel(false);
+        else if (Hud.IndexPanel.ActiveSelf) Hud.ToggleBackIndexPanel(false);
+        else if (Hud.BackPack_Panel.ActiveSelf) Hud.ToggleBackPackPanel(false);
+        else Hud.TogglePausePanel(true);
+    }
+}

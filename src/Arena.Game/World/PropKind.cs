@@ -1,0 +1,12 @@
+namespace Arena.Game.World;
+
+public enum PropKind
+{
+    Tree,
+    PineTree,
+    Rock,
+    LampPost,
+    Flag,
+    Bush,
+    Flowers,
+}

@@ -1,0 +1,22 @@
+namespace Arena.Game.Tests.Bases;
+
+/// <summary>A fresh data folder under the system temp folder, deleted with everything in it afterwards.</summary>
+public sealed class TestFolder : IDisposable
+{
+    public TestFolder()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "arena-game-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

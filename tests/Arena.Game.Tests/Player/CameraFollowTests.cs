@@ -1,0 +1,154 @@
+using System.Numerics;
+using Arena.Engine;
+using Arena.Game.Player;
+
+namespace Arena.Game.Tests.Player;
+
+[Collection("Game")]
+public class CameraFollowTests
+{
+    private static readonly Vector3 FollowPoint = new(0f, PlayerBuilder.CameraTargetHeight, 0f);
+
+    [Fact]
+    public void Starts_six_units_behind_the_player_looking_twenty_degrees_down()
+    {
+        using var scene = PlayerScene.Start(withCamera: true);
+        var camera = scene.Camera!.Transform;
+
+        float pitch = 20f * MathEx.Deg2Rad;
+        var expected = FollowPoint + new Vector3(0f, MathF.Sin(pitch), MathF.Cos(pitch)) * 6f;
+        AssertNear(expected, camera.Position);
+        AssertNear(new Vector3(0f, -MathF.Sin(pitch), -MathF.Cos(pitch)), camera.Forward);
+    }
+
+    [Theory]
+    [InlineData(1000f, -90f)]    // positive Mouse Y raises the view, down to looking straight up
+    [InlineData(-1000f, 90f)]    // negative lowers it, down to looking straight down
+    public void Pitch_input_beyond_the_limits_stops_exactly_at_them(float mouseY, float pitch)
+    {
+        using var scene = PlayerScene.Start(withCamera: true);
+
+        scene.Input.SetAxis(VirtualInput.MouseY, mouseY);
+        scene.Frames(3);
+
+        Assert.Equal(pitch, scene.Camera!.VerticalAngle);
+        Assert.Equal(-MathF.Sign(pitch), scene.Camera.Transform.Forward.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, -1f)]
+    public void Positive_mouse_x_turns_the_view_right_unless_inverted(bool invert, float side)
+    {
+        using var scene = PlayerScene.Start(withCamera: true);
+        scene.Camera!.InvertX = invert;
+
+        scene.Input.SetAxis(VirtualInput.MouseX, 30f);
+        scene.Frames(1);
+        scene.Input.SetAxis(VirtualInput.MouseX, 0f);
+        scene.Frames(1);
+
+        var heading = Vector3.Normalize(PlayerScene.Flat(scene.Camera.Transform.Forward));
+        Assert.Equal(side * MathF.Sin(30f * MathEx.Deg2Rad), heading.X, 3);
+        Assert.Equal(-MathF.Cos(30f * MathEx.Deg2Rad), heading.Z, 3);
+    }
+
+    [Fact]
+    public void Without_input_the_orbit_keeps_its_heading_while_the_character_turns()
+    {
+        using var scene = PlayerScene.Start(withCamera: true);
+        var before = scene.Camera!.Transform.Forward;
+
+        scene.Player.Transform.Rotation = MathEx.Yaw(90f);
+        scene.Frames(5);
+
+        AssertNear(before, scene.Camera.Transform.Forward);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 1f, 0f)]    // stick up walks where the camera looks, after it turned right to +X
+    [InlineData(1f, 0f, 0f, 1f)]    // stick right walks to the camera's right, +Z
+    public void The_stick_walks_relative_to_the_camera_heading(float horizontal, float vertical, float x, float z)
+    {
+        using var scene = PlayerScene.Start(withCamera: true);
+        scene.Input.SetAxis(VirtualInput.MouseX, 90f);
+        scene.Frames(1);
+        scene.Input.SetAxis(VirtualInput.MouseX, 0f);
+        var start = scene.Position;
+
+        scene.Input.SetAxis(VirtualInput.Horizontal, horizontal);
+        scene.Input.SetAxis(VirtualInput.Vertical, vertical);
+        scene.Seconds(0.5);
+
+        var way = Vector3.Normalize(PlayerScene.Flat(scene.Position - start));
+        AssertNear(new Vector3(x, 0f, z), way);
+    }
+
+    [Fact]
+    public void A_wall_behind_the_player_pulls_the_camera_in_front_of_it_at_once_and_it_glides_back_once_gone()
+    {
+        using var scene = PlayerScene.Start(withCamera: true);
+        var camera = scene.Camera!;
+        var wall = Wall("Wall", trigger: false, parent: null);
+
+        scene.Frames(1);
+        Assert.True(camera.IsObstructed);
+        Assert.True(camera.Transform.Position.Z < 2.8f);
+        float pulledIn = camera.CurrentDistance;
+        Assert.Equal(pulledIn, Vector3.Distance(FollowPoint, camera.Transform.Position), 3);
+
+        wall.SetActive(false);
+        scene.Frames(1);
+        Assert.False(camera.IsObstructed);
+        // About 15 % of the way back per frame at 60 frames a second.
+        float gap = 6f - pulledIn;
+        Assert.Equal(pulledIn + gap * (1f - MathF.Exp(-10f / 60f)), camera.CurrentDistance, 3);
+
+        scene.Seconds(2.0);
+        Assert.Equal(6f, camera.CurrentDistance, 3);
+    }
+
+    [Theory]
+    [InlineData(true)]     // a solid part of the player's own body behind it
+    [InlineData(false)]    // a trigger volume in the scene
+    public void The_players_own_colliders_and_trigger_volumes_never_pull_the_camera_in(bool own)
+    {
+        using var scene = PlayerScene.Start(withCamera: true, extra: player =>
+        {
+            if (own) Wall("Backpack", trigger: false, parent: player.SceneObject);
+            else Wall("Trigger", trigger: true, parent: null);
+        });
+
+        scene.Frames(3);
+
+        Assert.False(scene.Camera!.IsObstructed);
+        Assert.Equal(6f, scene.Camera.CurrentDistance);
+    }
+
+    [Fact]
+    public void Editing_the_tuning_keeps_the_starting_distance_and_pitch_inside_their_limits()
+    {
+        var camera = new TolmoCameraFollow { DefaultDistance = 25f, DefaultVerticalAngle = -120f };
+
+        camera.Validate();
+
+        Assert.Equal(10f, camera.DefaultDistance);
+        Assert.Equal(-90f, camera.DefaultVerticalAngle);
+    }
+
+    /// <summary>A wide slab across the line from the follow point to the camera, 3 units behind the player.</summary>
+    private static SceneObject Wall(string name, bool trigger, SceneObject? parent)
+    {
+        var wall = new SceneObject(name, parent);
+        wall.Transform.Position = new Vector3(0f, 2f, 3f);
+        var box = wall.AddComponent<BoxCollider>();
+        box.Size = new Vector3(10f, 6f, 0.4f);
+        box.IsTrigger = trigger;
+        return wall;
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+    }
+}

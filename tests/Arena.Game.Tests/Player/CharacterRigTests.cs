@@ -1,0 +1,94 @@
+using System.Numerics;
+using Arena.Engine;
+using Arena.Game.Player;
+
+namespace Arena.Game.Tests.Player;
+
+[Collection("Game")]
+public class CharacterRigTests
+{
+    [Fact]
+    public void Walking_swings_the_legs_in_turn_and_standing_keeps_them_still()
+    {
+        using var scene = PlayerScene.Start();
+        var body = scene.Player.Body;
+
+        float restMax = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            scene.Frames(1);
+            restMax = MathF.Max(restMax, MathF.Abs(Pitch(body.LegLeft)));
+        }
+        Assert.True(restMax < 1f, $"legs moved {restMax} degrees at rest");
+
+        scene.Input.SetAxis(VirtualInput.Vertical, 1f);
+        float forward = 0f, back = 0f;
+        for (int i = 0; i < 90; i++)
+        {
+            scene.Frames(1);
+            float left = Pitch(body.LegLeft);
+            forward = MathF.Max(forward, left);
+            back = MathF.Min(back, left);
+            // The legs mirror each other.
+            Assert.Equal(-left, Pitch(body.LegRight), 1);
+        }
+        Assert.True(forward > 20f && back < -20f, $"left leg swung between {back} and {forward} degrees");
+    }
+
+    [Fact]
+    public void Carrying_holds_both_arms_forward_and_puts_the_bat_away()
+    {
+        using var scene = PlayerScene.Start();
+        var body = scene.Player.Body;
+
+        scene.Controller.SetHoldingAnimation(true);
+        scene.Seconds(0.5);
+
+        var facing = scene.Player.Transform.Forward;
+        Assert.True(Vector3.Dot(Hanging(body.ArmLeft), facing) > 0.9f);
+        Assert.True(Vector3.Dot(Hanging(body.ArmRight), facing) > 0.9f);
+        Assert.All(body.BatShapes, s => Assert.False(s.Visible));
+
+        scene.Controller.SetHoldingAnimation(false);
+        scene.Seconds(0.5);
+        Assert.True(Vector3.Dot(Hanging(body.ArmLeft), -Vector3.UnitY) > 0.9f);
+        Assert.All(body.BatShapes, s => Assert.True(s.Visible));
+    }
+
+    [Fact]
+    public void Holding_attack_winds_the_upper_body_back_and_whips_it_across()
+    {
+        using var scene = PlayerScene.Start();
+        var torso = scene.Player.Body.Torso;
+
+        scene.Input.SetButton(VirtualInput.AttackBat, true);
+        float least = 0f, most = 0f;
+        for (int i = 0; i < 40; i++)
+        {
+            scene.Frames(1);
+            float yaw = MathEx.ToEuler(torso.LocalRotation).Y;
+            least = MathF.Min(least, yaw);
+            most = MathF.Max(most, yaw);
+        }
+
+        // Wound to the right (clockwise from above) and swung through to the left.
+        Assert.True(least < -40f && most > 40f, $"twist ran from {least} to {most} degrees");
+    }
+
+    [Fact]
+    public void A_hit_rocks_the_upper_body_back()
+    {
+        using var scene = PlayerScene.Start();
+        var torso = scene.Player.Body.Torso;
+
+        scene.Controller.ApplyHit(10, scene.Position + new Vector3(0f, 1f, -1f), 1f);
+        scene.Seconds(0.2);
+
+        // Leaning back: the torso's up tips away from the character's facing.
+        Assert.True(Vector3.Dot(torso.Up, scene.Player.Transform.Forward) < -0.25f);
+    }
+
+    private static float Pitch(Transform joint) => MathEx.ToEuler(joint.LocalRotation).X;
+
+    private static Vector3 Hanging(Transform limb) => limb.TransformDirection(-Vector3.UnitY);
+}
