@@ -4,8 +4,8 @@ namespace Arena.Engine;
 
 /// <summary>
 /// The navigation mesh of the running engine, baked from the static colliders marked walkable
-/// (<see cref="NavWalkable"/>, or <see cref="WalkableLayers"/>); every other static collider is an obstacle,
-/// and moving bodies, character movers and triggers are ignored. It bakes when a scene has been built, on
+/// (<see cref="NavWalkable"/>, or <see cref="WalkableLayers"/>); every other static collider is an obstacle.
+/// Triggers, rigid bodies, and the colliders of agents and character movers (with all they carry) are ignored. It bakes when a scene has been built, on
 /// <see cref="Bake"/>, and on first use if it never has. Queries are static, like the physics ones.
 /// </summary>
 public sealed class NavMesh : EngineSystem
@@ -113,7 +113,7 @@ public sealed class NavMesh : EngineSystem
         for (int i = 0; i < physics.ColliderCount; i++)
         {
             var c = physics.GetCollider(i);
-            if (c.IsTrigger || c is CharacterMover || c.AttachedBody is not null) continue;
+            if (c.IsTrigger || c is CharacterMover || c.AttachedBody is not null || OnAMover(c)) continue;
             int layer = c.SceneObject.Layer;
             bool walkable = NavWalkable.Marks(c) || ((uint)layer < 32 && (layers & (1 << layer)) != 0);
             sources.Add(new NavSource(c.shape, walkable));
@@ -124,6 +124,21 @@ public sealed class NavMesh : EngineSystem
         baked = true;
         BakeCount++;
         for (int i = 0; i < agents.Count; i++) agents[i].Replace();
+    }
+
+    /// <summary>
+    /// Whether the collider belongs to something that walks (an agent, a character, or what they carry):
+    /// such colliders have no rigid body, but they are no part of the ground either.
+    /// </summary>
+    private static bool OnAMover(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var comps = t.SceneObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is NavAgent or CharacterMover) return true;
+        }
+        return false;
     }
 
     internal void Add(NavAgent agent) => agents.Add(agent);

@@ -253,7 +253,7 @@ internal static class NavMeshBuilder
     }
 
     /// <summary>Where the vertical line through (x, z) enters and leaves the shape, and the normal where it leaves at the top.</summary>
-    internal static bool VerticalSpan(in WorldShape s, float x, float z, out float bottom, out float top, out Vector3 topNormal)
+    internal static bool VerticalSpan(in PlacedShape s, float x, float z, out float bottom, out float top, out Vector3 topNormal)
     {
         if (s.Radius <= 0f) return BoxSpan(s, x, z, out bottom, out top, out topNormal);
         var b = s.Bounds;
@@ -269,7 +269,7 @@ internal static class NavMeshBuilder
     }
 
     /// <summary>Exact slab test of a vertical line against an oriented box.</summary>
-    private static bool BoxSpan(in WorldShape s, float x, float z, out float bottom, out float top, out Vector3 topNormal)
+    private static bool BoxSpan(in PlacedShape s, float x, float z, out float bottom, out float top, out Vector3 topNormal)
     {
         bottom = top = 0f;
         topNormal = Vector3.UnitY;

@@ -46,7 +46,8 @@ internal static class NavTrace
         while (guard-- > 0)
         {
             float t = MathF.Min(tMaxX, tMaxZ);
-            if (!(t < 1f)) break;
+            // An end exactly on an edge does not cross it (the running sum of steps rounds a little).
+            if (!(t < 1f - 1e-5f)) break;
             int next;
             if (MathF.Abs(tMaxX - tMaxZ) <= 1e-6f)
             {
@@ -81,6 +82,11 @@ internal static class NavTrace
     }
 
     /// <summary>Whether the straight line from one cell's point to another's stays on the mesh and arrives in that cell.</summary>
-    public static bool Sees(NavGraph g, int from, float fromX, float fromZ, int to, float toX, float toZ) =>
-        Walk(g, from, fromX, fromZ, toX, toZ, out int end, out _, out _) && end == to;
+    public static bool Sees(NavGraph g, int from, float fromX, float fromZ, int to, float toX, float toZ)
+    {
+        // A point on the edge of its cell belongs to either side; aim a hair inside the cell meant.
+        toX += (g.CenterX(to) - toX) * 1e-3f;
+        toZ += (g.CenterZ(to) - toZ) * 1e-3f;
+        return Walk(g, from, fromX, fromZ, toX, toZ, out int end, out _, out _) && end == to;
+    }
 }

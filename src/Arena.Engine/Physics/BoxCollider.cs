@@ -22,11 +22,11 @@ public sealed class BoxCollider : Collider
         set { size = value; MarkChanged(); }
     }
 
-    internal override WorldShape ComputeWorldShape()
+    internal override PlacedShape ComputePlacedShape()
     {
         var t = Transform;
         var scale = t.LossyScale;
-        return new WorldShape
+        return new PlacedShape
         {
             Kind = ColliderShapeKind.Box,
             Center = t.TransformPoint(center),

@@ -30,13 +30,13 @@ public sealed class CapsuleCollider : Collider
         set { height = MathF.Max(0f, value); MarkChanged(); }
     }
 
-    internal override WorldShape ComputeWorldShape()
+    internal override PlacedShape ComputePlacedShape()
     {
         var t = Transform;
         var s = t.LossyScale;
         float r = radius * MaxAbs(s.X, s.Z);
         float h = height * MathF.Abs(s.Y);
-        return new WorldShape
+        return new PlacedShape
         {
             Kind = ColliderShapeKind.Capsule,
             Center = t.TransformPoint(center),

@@ -96,10 +96,10 @@ public sealed class CharacterMover : Collider
         return flags;
     }
 
-    internal override WorldShape ComputeWorldShape()
+    internal override PlacedShape ComputePlacedShape()
     {
         Capsule(Transform.Position, out var c, out float r, out float halfSegment);
-        return new WorldShape
+        return new PlacedShape
         {
             Kind = ColliderShapeKind.Capsule,
             Center = c,

@@ -16,7 +16,7 @@ public abstract class Collider : Component
     internal int id;
     internal int slot = -1;
     internal ColliderProxy? proxy;
-    internal WorldShape shape;
+    internal PlacedShape shape;
     internal uint shapeVersion;
     internal bool paramsChanged = true;
     internal Rigidbody? attachedBody;
@@ -57,7 +57,7 @@ public abstract class Collider : Component
     /// <summary>The point of this collider nearest to <paramref name="point"/> (the point itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 point) => Geometry.ClosestPoint(CurrentShape(), point);
 
-    internal abstract WorldShape ComputeWorldShape();
+    internal abstract PlacedShape ComputePlacedShape();
 
     protected internal override void OnEnable() => PhysicsWorld.Of(SceneObject.Engine).Register(this);
 
@@ -70,9 +70,9 @@ public abstract class Collider : Component
         world?.MarkParamsChanged();
     }
 
-    private WorldShape CurrentShape()
+    private PlacedShape CurrentShape()
     {
-        if (world is null) return ComputeWorldShape();
+        if (world is null) return ComputePlacedShape();
         world.SyncColliders();
         return shape;
     }

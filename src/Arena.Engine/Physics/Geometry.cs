@@ -7,14 +7,14 @@ namespace Arena.Engine;
 /// <summary>Exact tests between placed shapes, on top of the physics package's convex narrow phase.</summary>
 internal static class Geometry
 {
-    public static bool Overlap(in WorldShape a, in WorldShape b)
+    public static bool Overlap(in PlacedShape a, in PlacedShape b)
     {
         var sa = a.Support;
         var sb = b.Support;
         return NarrowPhase.Overlap(sa, sb, a.Rotation.J(), b.Rotation.J(), a.Center.J(), b.Center.J());
     }
 
-    public static bool Overlap(in ShapeSupport query, Vector3 position, Quaternion rotation, in WorldShape b)
+    public static bool Overlap(in ShapeSupport query, Vector3 position, Quaternion rotation, in PlacedShape b)
     {
         var sb = b.Support;
         return NarrowPhase.Overlap(query, sb, rotation.J(), b.Rotation.J(), position.J(), b.Center.J());
@@ -27,7 +27,7 @@ internal static class Geometry
     /// normal facing the query (zero when they overlap at the start).
     /// </summary>
     public static bool Sweep(in ShapeSupport query, Vector3 position, Quaternion rotation, Vector3 direction,
-        in WorldShape b, out float distance, out Vector3 point, out Vector3 normal)
+        in PlacedShape b, out float distance, out Vector3 point, out Vector3 normal)
     {
         var sb = b.Support;
         var zero = JVector.Zero;
@@ -47,7 +47,7 @@ internal static class Geometry
     }
 
     /// <summary>Signed separation and the direction from <paramref name="query"/> toward <paramref name="b"/>.</summary>
-    public static bool Separation(in ShapeSupport query, Vector3 position, Quaternion rotation, in WorldShape b,
+    public static bool Separation(in ShapeSupport query, Vector3 position, Quaternion rotation, in PlacedShape b,
         out Vector3 towardB, out float penetration)
     {
         var sb = b.Support;
@@ -58,7 +58,7 @@ internal static class Geometry
     }
 
     /// <summary>Ray against one shape; false when the ray misses or starts inside it.</summary>
-    public static bool RayCast(in WorldShape b, Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
+    public static bool RayCast(in PlacedShape b, Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
     {
         var sb = b.Support;
         bool hit = NarrowPhase.RayCast(sb, b.Rotation.J(), b.Center.J(), origin.J(), direction.J(), out distance, out var n);
@@ -66,7 +66,7 @@ internal static class Geometry
         return hit && distance > 0f;
     }
 
-    public static Vector3 ClosestPoint(in WorldShape s, Vector3 point)
+    public static Vector3 ClosestPoint(in PlacedShape s, Vector3 point)
     {
         var inv = Quaternion.Conjugate(s.Rotation);
         var local = Vector3.Transform(point - s.Center, inv);

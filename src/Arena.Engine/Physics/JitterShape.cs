@@ -17,7 +17,7 @@ internal sealed class JitterShape : RigidBodyShape
     private readonly JQuaternion rotation;
     private readonly bool rotated;
 
-    public JitterShape(Collider owner, in WorldShape geometry, Vector3 offset, Quaternion rotation)
+    public JitterShape(Collider owner, in PlacedShape geometry, Vector3 offset, Quaternion rotation)
     {
         Owner = owner;
         Geometry = geometry;
@@ -35,7 +35,7 @@ internal sealed class JitterShape : RigidBodyShape
     public Collider Owner { get; }
 
     /// <summary>The collider geometry this shape was built from.</summary>
-    public WorldShape Geometry { get; }
+    public PlacedShape Geometry { get; }
 
     public Vector3 LocalOffset { get; }
 

@@ -54,7 +54,7 @@ public sealed partial class PhysicsWorld
         if (version == c.shapeVersion && !c.paramsChanged) return;
         c.paramsChanged = false;
         var previous = c.shape;
-        c.shape = c.ComputeWorldShape();
+        c.shape = c.ComputePlacedShape();
         c.shapeVersion = version;
         if (shutDown) return;
         if (c.proxy!.Refit(c.shape.Bounds)) tree.Update(c.proxy);

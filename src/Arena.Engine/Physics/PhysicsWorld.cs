@@ -103,7 +103,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         c.id = nextColliderId++;
         c.slot = colliders.Count;
         colliders.Add(c);
-        c.shape = c.ComputeWorldShape();
+        c.shape = c.ComputePlacedShape();
         c.shapeVersion = c.Transform.Version;
         c.paramsChanged = false;
         c.proxy ??= new ColliderProxy(c);

@@ -20,11 +20,11 @@ public sealed class SphereCollider : Collider
         set { radius = MathF.Max(0f, value); MarkChanged(); }
     }
 
-    internal override WorldShape ComputeWorldShape()
+    internal override PlacedShape ComputePlacedShape()
     {
         var t = Transform;
         var s = t.LossyScale;
-        return new WorldShape
+        return new PlacedShape
         {
             Kind = ColliderShapeKind.Sphere,
             Center = t.TransformPoint(center),

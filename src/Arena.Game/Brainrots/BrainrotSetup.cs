@@ -54,7 +54,6 @@ public static class BrainrotSetup
         // Handed-out brainrots are for bases: they appear at the player's delivery pad and walk in from there.
         spawner.spawnPoint = layout.PlayerBase.CollectionPoint.Transform;
         spawner.allowedCategories = Enum.GetValues<Category>();
-        spawnerObject.AddComponent<ContextKeyBinding>();
 
         var templates = standTemplates.ToArray();
         var areas = new Area[layout.Areas.Count];

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Arena.Engine;
 using Arena.Game.Ads;
+using Arena.Game.Brainrots;
 using Arena.Game.Content.Audio;
 using Arena.Game.Core;
 using Arena.Game.Services;
@@ -46,6 +47,7 @@ public static class GamePlayScene
         gm.RespawnButton = respawn.SceneObject;
         respawn.OnClick.AddListener(gm.RespawnPlayer);
 
+        BrainrotSetup.Attach(layout, gm);
         Bases.BaseSetup.Attach(layout, player.SceneObject);
     }
 

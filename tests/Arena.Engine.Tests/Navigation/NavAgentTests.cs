@@ -129,6 +129,24 @@ public sealed class NavAgentTests : IDisposable
     }
 
     [Fact]
+    public void AgentsAndCharactersAreNoObstaclesInTheBake()
+    {
+        // A walker with a plain collider, and a character carrying a crate, both on the field.
+        var agent = Agent(new Vector3(-20f, 0f, 20f));
+        var body = agent.SceneObject.AddComponent<BoxCollider>();
+        body.Center = new Vector3(0f, 1f, 0f);
+        var hero = PhysicsFixture.Mover("Hero", new Vector3(-20f, 0f, 15f));
+        PhysicsFixture.Box("Crate", new Vector3(-20f, 1f, 14f), Vector3.One).Transform.SetParent(hero.Transform);
+        NavMesh.Bake();
+
+        Assert.True(agent.IsOnNavMesh);
+        Assert.True(NavMesh.SamplePosition(new Vector3(-20f, 0f, 14f), out var hit, 0.1f));
+        var path = new NavPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(-20f, 0f, 20f), new Vector3(-20f, 0f, 10f), path));
+        Assert.Equal(2, path.CornerCount);
+    }
+
+    [Fact]
     public void AnUnreachableDestinationIsWalkedAsFarAsItGoes()
     {
         var agent = Agent(new Vector3(-15f, 0f, -5f));

@@ -1,5 +1,6 @@
 using Arena.Engine;
 using Arena.Game.Brainrots;
+using Arena.Game.Core;
 using Arena.Game.World;
 
 namespace Arena.Game.Tests.Brainrots;
@@ -7,32 +8,55 @@ namespace Arena.Game.Tests.Brainrots;
 /// <summary>
 /// Stands turn a brainrot over every minute. Half an hour of that must leave nothing behind: every brainrot
 /// that still exists is either in play or waiting in a pool, and the scene's object count levels off.
+/// These check boundedness, not timing: frames of 0.1 s, the longest the engine takes.
 /// </summary>
 [Collection("Game")]
-public sealed class BrainrotSoakTests : IDisposable
+public sealed class BrainrotSoakTests
 {
     // A leak of one minute's expired brainrots alone would be well over a hundred objects.
     private const int Headroom = 1500;
 
-    private readonly BrainrotWorld world = new(seed: 3);
-
-    public void Dispose() => world.Dispose();
-
     [Fact]
     public void Half_an_hour_of_stocked_stands_leaves_no_brainrot_behind()
     {
+        using var world = new BrainrotWorld(seed: 3);
         var layout = ArenaBuilder.Build();
         BrainrotSetup.Attach(layout, world.Manager);
-        var host = world.Host.Host;
 
+        RunHalfAnHour(world.Host.Host, world.Manager);
+    }
+
+    [Fact]
+    public void Half_an_hour_of_the_gameplay_scene_leaves_no_brainrot_behind()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "arena-brainrots-" + Guid.NewGuid().ToString("N"));
+        var host = ArenaGame.CreateHeadless(folder, seed: 5);
+        try
+        {
+            host.LoadScene("GamePlay");
+            var gm = GameManager.instance!;
+            Assert.NotEmpty(gm.areas);
+            Assert.NotNull(gm.brainSpawner);
+
+            RunHalfAnHour(host, gm);
+        }
+        finally
+        {
+            host.Dispose();
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    private static void RunHalfAnHour(HeadlessHost host, GameManager gm)
+    {
         int warm = 0;
         for (int minute = 1; minute <= 30; minute++)
         {
-            // Frames of 0.1 s, the longest the engine takes: this checks boundedness, not timing.
             for (int i = 0; i < 600; i++) host.RunFrame(0.1);
-            int count = world.Host.Engine.ObjectCount;
+            int count = host.Engine.ObjectCount;
             if (minute == 2) warm = count;
             if (minute > 2) Assert.True(count <= warm + Headroom, $"minute {minute}: {count} objects, {warm} after warm-up");
+            foreach (var area in gm.areas) Assert.True(LiveOn(area) >= 1, $"minute {minute}: {area.SceneObject.Name} stands empty");
         }
 
         foreach (var b in host.FindAll<BrainRotController>())
@@ -41,5 +65,13 @@ public sealed class BrainrotSoakTests : IDisposable
             var marker = b.GetComponent<PooledObject>();
             Assert.True(marker is not null && marker.InPool, $"{b.SceneObject.Name} is switched off but in no pool");
         }
+    }
+
+    private static int LiveOn(Area area)
+    {
+        int n = 0;
+        foreach (var occupant in area.occupancyMap.Values)
+            if (occupant is not null && occupant.ActiveInHierarchy) n++;
+        return n;
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Arena.Engine;
 
 /// <summary>A collider's shape as placed in the world, in the form the narrow phase works with.</summary>
-internal struct WorldShape
+internal struct PlacedShape
 {
     public ColliderShapeKind Kind;
     public Vector3 Center;
@@ -38,8 +38,8 @@ internal struct WorldShape
         _ => new ColliderShape(Kind, Center, Rotation, Vector3.Zero, Radius, Core.Y + Radius),
     };
 
-    public readonly bool SameGeometry(in WorldShape other) =>
+    public readonly bool SameGeometry(in PlacedShape other) =>
         Kind == other.Kind && Core == other.Core && Radius == other.Radius;
 
-    public readonly bool SamePlacement(in WorldShape other) => Center == other.Center && Rotation == other.Rotation;
+    public readonly bool SamePlacement(in PlacedShape other) => Center == other.Center && Rotation == other.Rotation;
 }
