@@ -97,6 +97,7 @@ internal sealed class DesktopApp : IDisposable
             allocations.BeginGame();
             host.RunFrame(realDelta);
             allocations.EndGame();
+            HandleViewKeys();
             audio.Pump(host.Engine);
 
             Raylib.BeginDrawing();
@@ -155,6 +156,7 @@ internal sealed class DesktopApp : IDisposable
     {
         stats.Clear();
         renderer!.Draw(host.Engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), stats);
+        renderer.Debug.DrawLegend(text!, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ui!.Draw(host.Engine, canvas, stats);
         overlay.Draw(text!, host.Engine, stats, allocations.LastDesktopBytes);
     }
@@ -188,8 +190,18 @@ internal sealed class DesktopApp : IDisposable
     private void HandleWindowKeys()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) inputMapper.SetCaptured(false);
+    }
+
+    /// <summary>
+    /// The overlays toggle from the engine's keys rather than the window's, so an input script can switch them
+    /// ("key F4") as well as the keyboard.
+    /// </summary>
+    private void HandleViewKeys()
+    {
+        var input = host.Input;
+        if (input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
+        if (input.GetKeyDown(Key.F4)) renderer!.Debug.Visible = !renderer.Debug.Visible;
     }
 
     private void ApplyTargetFrameRate()

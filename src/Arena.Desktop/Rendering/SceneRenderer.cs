@@ -29,6 +29,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public ViewCamera View { get; } = new();
 
+    /// <summary>The F4 view of colliders and the navigation mesh, drawn over the scene while visible.</summary>
+    public Debug.DebugView Debug { get; } = new();
+
     /// <summary>The view of the frame being drawn, for culling.</summary>
     public ViewFrustum Frustum { get; private set; }
 
@@ -41,6 +44,7 @@ internal sealed class SceneRenderer : IDisposable
         Begin3D(engine, width, height, stats);
         particles.Draw(engine, View, stats);
         labels.Draw(engine, View, stats);
+        Debug.Draw3D(engine, Frustum);
         Raylib.EndMode3D();
     }
 
@@ -172,6 +176,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        Debug.Dispose();
         shadows.Dispose();
         particles.Dispose();
         meshes.Dispose();

@@ -11,11 +11,15 @@ namespace Arena.Desktop.Scripting;
 /// <para>
 /// A frame covers [clock, clock + dt). Holds apply on the frames whose middle falls inside them, instants
 /// (taps, looks at once) on the one frame whose span holds their time, so consecutive frames never drop or
-/// repeat a tap however the clock rounds; a spread look gives each frame its share of the travel.
+/// repeat a tap; the spans are taken a hair early, so a clock that summed 1/60 sixty times to just over 1 still
+/// puts a tap at 1 s on frame 60. A spread look gives each frame its share of the travel.
 /// </para>
 /// </summary>
 internal sealed class ScriptPlayer
 {
+    /// <summary>Far above the clock's rounding, far below any frame.</summary>
+    private const double Slack = 1e-7;
+
     private readonly ScriptCue[] cues;
 
     public ScriptPlayer(InputScript script)
@@ -38,6 +42,7 @@ internal sealed class ScriptPlayer
         double from = Clock;
         double to = from + dt;
         double middle = from + dt * 0.5;
+        double early = from - Slack, late = to - Slack;
         var look = Vector2.Zero;
         for (int i = 0; i < cues.Length; i++)
         {
@@ -54,15 +59,15 @@ internal sealed class ScriptPlayer
                     if (Covers(c, middle)) input.SetKey(c.Key, true);
                     break;
                 case CueKind.TapButton:
-                    if (c.Start >= from && c.Start < to) input.TapButton(c.Name);
+                    if (c.Start >= early && c.Start < late) input.TapButton(c.Name);
                     break;
                 case CueKind.TapKey:
-                    if (c.Start >= from && c.Start < to) input.TapKey(c.Key);
+                    if (c.Start >= early && c.Start < late) input.TapKey(c.Key);
                     break;
                 case CueKind.Look:
                     if (c.IsInstant)
                     {
-                        if (c.Start >= from && c.Start < to) look += c.Look;
+                        if (c.Start >= early && c.Start < late) look += c.Look;
                     }
                     else
                     {
