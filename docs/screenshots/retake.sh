@@ -1,0 +1,31 @@
+#!/usr/bin/env bash
+# Takes the README's screenshots again, from scripted smoke runs of the Release app under a virtual display.
+# Each run starts from a fresh data folder with the smoke seed, so the pictures come out the same every time.
+# base.png waits out the door lock of the start (a minute of game time), so it takes a couple of minutes.
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+app=src/Arena.Desktop/bin/Release/net10.0/BrainrotArena.dll
+[ -f "$app" ] || dotnet build src/Arena.Desktop -c Release -v quiet
+out=docs/screenshots
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+
+shoot() {
+  local name=$1; shift
+  mkdir -p "$work/$name"
+  # A base save, for the shots that show the player's base stocked.
+  [ -n "${SAVE:-}" ] && printf '%s' "$SAVE" >"$work/$name/brainrot_base.json"
+  xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$app" --windowed --data-dir "$work/$name" "$@" >/dev/null 2>&1
+  cp "$work/$name/smoke-screenshot.png" "$out/$name.png"
+  echo "$out/$name.png"
+}
+
+# The start of play, once the stands have stocked.
+shoot gameplay --smoke 180
+# Out of the base toward the field, then a look left: a stand area, a rival base and the player's neighbour.
+shoot walk --smoke 30 --script "wait 0.5; hold Vertical 1 for 3; look -250 0 for 0.6"
+# Up to the west stands, the view tipped down a little so the labels read.
+shoot brainrots --smoke 30 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; look 0 40 for 0.4; wait 0.5"
+# Into the player's stocked base once its door opens, then turned round to face the door down the aisle of slots.
+SAVE='{"ids":["Pudding Plop","Teapotamoo","Croissaurus Rex","Donut Quackling","Pancake Paladin","Disco Dumpling Drake","Jellyjumble Jiggle","Galaxy Gumdrop Goose"]}' \
+  shoot base --smoke 30 --script "look 1500 0 for 0.6; wait 60.5; hold Horizontal -1 for 1.4; hold Vertical 1 for 2.4; look 1500 -40 for 0.6; wait 1"
