@@ -26,6 +26,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly string dataFolder;
     private readonly HeadlessHost host;
     private readonly TerminalLogSink consoleLog = new();
+    private readonly FileLogSink fileLog;
     private readonly RenderStats stats = new();
     private readonly FrameOverlay overlay = new();
     private readonly InputMapper inputMapper = new();
@@ -51,6 +52,9 @@ internal sealed class DesktopApp : IDisposable
         // A scripted smoke run plays the whole script, then the asked-for frames, so the shot shows where it led.
         smokeFrames = options.SmokeFrames + (inputScript?.FramesToCover(HeadlessHost.FrameSeconds) ?? 0);
         Log.AddSink(consoleLog);
+        // The log file sits in the data folder, so a player's report can come with what happened.
+        fileLog = new FileLogSink(dataFolder);
+        Log.AddSink(fileLog);
         int seed = options.Seed ?? (options.IsSmoke ? 1 : Environment.TickCount);
         host = ArenaGame.CreateHeadless(dataFolder, seed);
         host.Strict = false;
@@ -231,6 +235,8 @@ internal sealed class DesktopApp : IDisposable
         finally
         {
             Log.RemoveSink(consoleLog);
+            Log.RemoveSink(fileLog);
+            fileLog.Dispose();
             audio.Dispose();
             ui?.Dispose();
             renderer?.Dispose();

@@ -5,7 +5,7 @@ using Arena.Game.Brainrots;
 
 namespace Arena.Game.Tests.Bases;
 
-/// <summary>A brainrot's whole road through the arena: stand, hands, base, pot, cash, sale, theft, restart.</summary>
+/// <summary>A brainrot's whole road through the game's own GamePlay scene: stand, hands, base, pot, cash, sale, theft, restart.</summary>
 [Collection("Game")]
 public sealed class RoadTests : IDisposable
 {
@@ -17,7 +17,7 @@ public sealed class RoadTests : IDisposable
     public void From_a_stand_to_the_base_to_cash_and_back_after_a_restart()
     {
         var placedNames = new List<string>();
-        using (var road = new RoadScene(folder.Path))
+        using (var road = new RoadScene(folder.Path, scene: "GamePlay"))
         {
             var home = road.Home;
             Assert.Same(home, road.Game.PlayerBase);
@@ -107,7 +107,7 @@ public sealed class RoadTests : IDisposable
             Assert.Equal("{\"ids\":[\"" + placedNames[0] + "\",\"" + placedNames[1] + "\"]}", road.InventoryText);
         }
 
-        using (var again = new RoadScene(folder.Path, seed: 6))
+        using (var again = new RoadScene(folder.Path, seed: 6, scene: "GamePlay"))
         {
             var home = again.Home;
             again.Seconds(1);
