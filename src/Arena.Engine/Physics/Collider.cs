@@ -18,6 +18,8 @@ public abstract class Collider : Component
     internal ColliderProxy? proxy;
     internal PlacedShape shape;
     internal uint shapeVersion;
+    /// <summary>Bumped whenever the placed shape really changes, so overlap results between unchanged shapes can be reused.</summary>
+    internal int shapeRevision;
     internal bool paramsChanged = true;
     internal Rigidbody? attachedBody;
     internal JitterPresence presence;

@@ -52,10 +52,12 @@ public sealed partial class PhysicsWorld
     {
         uint version = c.Transform.Version;
         if (version == c.shapeVersion && !c.paramsChanged) return;
+        bool paramsChanged = c.paramsChanged;
         c.paramsChanged = false;
         var previous = c.shape;
         c.shape = c.ComputePlacedShape();
         c.shapeVersion = version;
+        if (paramsChanged || !c.shape.SameGeometry(previous) || !c.shape.SamePlacement(previous)) c.shapeRevision++;
         if (shutDown) return;
         if (c.proxy!.Refit(c.shape.Bounds)) tree.Update(c.proxy);
 

@@ -105,6 +105,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         colliders.Add(c);
         c.shape = c.ComputePlacedShape();
         c.shapeVersion = c.Transform.Version;
+        c.shapeRevision++;
         c.paramsChanged = false;
         c.proxy ??= new ColliderProxy(c);
         c.proxy.Fit(c.shape.Bounds);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
@@ -14,7 +16,21 @@ internal sealed class TriggerTracker
 
     private readonly record struct Event(Kind Kind, TriggerContact Contact);
 
+    /// <summary>A pair found apart, and the shape revisions of both sides when it was tested.</summary>
+    private struct Miss
+    {
+        public int RevA;
+        public int RevB;
+        public int Stamp;
+    }
+
+    /// <summary>Forgotten misses are dropped this often (in steps); a pair left out only costs one more exact test.</summary>
+    private const int MissPruneInterval = 32;
+
     private readonly Dictionary<long, TriggerContact> open = new();
+    // Most pairs near a trigger never move (a slot pad on its floor, a stand beside a wall): their last
+    // answer holds until either shape changes, so the exact test runs again only then.
+    private readonly Dictionary<long, Miss> misses = new();
     private readonly List<TriggerContact> contacts = new();
     private readonly Stack<TriggerContact> pool = new();
     private readonly List<Event> events = new();
@@ -36,6 +52,7 @@ internal sealed class TriggerTracker
         int want = triggerCount * 4;
         while (pool.Count + open.Count < want) pool.Push(new TriggerContact());
         open.EnsureCapacity(want);
+        misses.EnsureCapacity(want * 2);
         if (contacts.Capacity < want) contacts.Capacity = want;
         if (events.Capacity < want * 2) events.Capacity = want * 2;
     }
@@ -60,11 +77,11 @@ internal sealed class TriggerTracker
                 // A pair of triggers is tested once, from the one registered first.
                 if (other.IsTrigger && other.id < trigger.id) continue;
                 if (!MayTouch(world, trigger, other)) continue;
-                if (!Geometry.Overlap(trigger.shape, other.shape)) continue;
-                Touch(trigger, other);
+                Test(trigger, other);
             }
         }
         candidates.Clear();
+        if (stamp % MissPruneInterval == 0) PruneMisses();
 
         // Old contacts in order (exit or stay), then the new ones in the order they were found.
         int count = contacts.Count;
@@ -116,20 +133,72 @@ internal sealed class TriggerTracker
         return world.LayersCollide(a, b);
     }
 
-    private void Touch(Collider trigger, Collider other)
+    /// <summary>Overlap test of one pair, reusing the last answer while neither shape has changed.</summary>
+    private void Test(Collider trigger, Collider other)
     {
         long key = TriggerContact.KeyOf(trigger.id, other.id);
+        int revA = trigger.shapeRevision, revB = other.shapeRevision;
         if (open.TryGetValue(key, out var existing))
         {
+            if (existing.RevA != revA || existing.RevB != revB)
+            {
+                if (!Geometry.Overlap(trigger.shape, other.shape))
+                {
+                    Remember(key, revA, revB);
+                    return;
+                }
+                existing.RevA = revA;
+                existing.RevB = revB;
+            }
             existing.Stamp = stamp;
             return;
         }
+        ref var miss = ref CollectionsMarshal.GetValueRefOrNullRef(misses, key);
+        bool known = !Unsafe.IsNullRef(ref miss);
+        if (known && miss.RevA == revA && miss.RevB == revB)
+        {
+            miss.Stamp = stamp;
+            return;
+        }
+        if (!Geometry.Overlap(trigger.shape, other.shape))
+        {
+            if (known)
+            {
+                miss.RevA = revA;
+                miss.RevB = revB;
+                miss.Stamp = stamp;
+            }
+            else
+            {
+                misses[key] = new Miss { RevA = revA, RevB = revB, Stamp = stamp };
+            }
+            return;
+        }
+        if (known) misses.Remove(key);
+        Open(trigger, other, key, revA, revB);
+    }
+
+    private void Remember(long key, int revA, int revB) =>
+        misses[key] = new Miss { RevA = revA, RevB = revB, Stamp = stamp };
+
+    /// <summary>Drops misses of pairs that were not candidates this step (apart, moved away, or gone).</summary>
+    private void PruneMisses()
+    {
+        // Removing while enumerating is allowed for this dictionary and does not allocate.
+        foreach (var pair in misses)
+            if (pair.Value.Stamp != stamp) misses.Remove(pair.Key);
+    }
+
+    private void Open(Collider trigger, Collider other, long key, int revA, int revB)
+    {
         var c = pool.Count > 0 ? pool.Pop() : new TriggerContact();
         c.A = trigger;
         c.B = other;
         c.Key = key;
         c.Stamp = stamp;
         c.Fresh = true;
+        c.RevA = revA;
+        c.RevB = revB;
         open.Add(key, c);
         contacts.Add(c);
         c.LinkTo(trigger);
