@@ -25,6 +25,11 @@ public abstract class Collider : Component
     internal JitterPresence presence;
     internal Jitter2.Dynamics.RigidBody? ownBody;
     internal JitterShape? jitterShape;
+    // A trigger's last tree answer (see TriggerTracker), good while its shape and the boxes near it are unchanged.
+    internal List<Collider>? triggerCandidates;
+    internal Jitter2.LinearMath.JBoundingBox candidatesBox;
+    internal int candidatesRevision;
+    internal bool candidatesValid;
     /// <summary>First of this collider's open trigger contacts (a list threaded through the contacts).</summary>
     internal TriggerContact? firstContact;
 

@@ -59,7 +59,13 @@ public sealed partial class PhysicsWorld
         c.shapeVersion = version;
         if (paramsChanged || !c.shape.SameGeometry(previous) || !c.shape.SamePlacement(previous)) c.shapeRevision++;
         if (shutDown) return;
-        if (c.proxy!.Refit(c.shape.Bounds)) tree.Update(c.proxy);
+        var oldBox = c.proxy!.WorldBoundingBox;
+        if (c.proxy.Refit(c.shape.Bounds))
+        {
+            tree.Update(c.proxy);
+            triggers.BoxChanged(oldBox);
+            triggers.BoxChanged(c.proxy.WorldBoundingBox);
+        }
 
         var owner = ResolveBody(c);
         if (owner != c.attachedBody || WantedPresence(c, owner) != c.presence)

@@ -110,6 +110,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         c.proxy ??= new ColliderProxy(c);
         c.proxy.Fit(c.shape.Bounds);
         tree.AddProxy(c.proxy, false);
+        triggers.BoxChanged(c.proxy.WorldBoundingBox);
+        c.candidatesValid = false;
         c.attachedBody = ResolveBody(c);
         Attach(c);
         if (c is CharacterMover m) movers.Add(m);
@@ -123,6 +125,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             Detach(c);
             tree.RemoveProxy(c.proxy!);
+            triggers.BoxChanged(c.proxy!.WorldBoundingBox);
         }
         if (c is CharacterMover m) movers.Remove(m);
         if (c.IsTrigger && triggerColliders > 0) triggerColliders--;

@@ -34,7 +34,10 @@ internal sealed class TriggerTracker
     private readonly List<TriggerContact> contacts = new();
     private readonly Stack<TriggerContact> pool = new();
     private readonly List<Event> events = new();
-    private readonly List<Collider> candidates = new();
+    // Tree boxes that appeared, moved or went since the last step; a trigger's cached candidates stay good
+    // while none of them came near it.
+    private readonly List<JBoundingBox> changedBoxes = new();
+    private bool everythingChanged;
     private int stamp;
     private bool dispatching;
 
@@ -57,6 +60,22 @@ internal sealed class TriggerTracker
         if (events.Capacity < want * 2) events.Capacity = want * 2;
     }
 
+    /// <summary>A collider's box in the query tree was added, changed (old and new box) or removed.</summary>
+    public void BoxChanged(in JBoundingBox box)
+    {
+        if (everythingChanged) return;
+        if (changedBoxes.Count >= MaxChangedBoxes)
+        {
+            everythingChanged = true;
+            changedBoxes.Clear();
+            return;
+        }
+        changedBoxes.Add(box);
+    }
+
+    /// <summary>Past this many changes in one step every trigger asks the tree again; cheaper than checking each.</summary>
+    private const int MaxChangedBoxes = 64;
+
     public void Step(PhysicsWorld world, List<Collider> colliders, DynamicTree tree)
     {
         stamp++;
@@ -65,11 +84,7 @@ internal sealed class TriggerTracker
         {
             var trigger = colliders[i];
             if (!trigger.IsTrigger) continue;
-            var box = trigger.shape.Bounds.J();
-            var sink = new ProxySink(candidates);
-            tree.Query(ref sink, box);
-            // In the order colliders joined, so event order never depends on the tree's layout.
-            SpanSort.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(candidates), new ColliderOrder());
+            var candidates = CandidatesOf(trigger, tree);
             for (int k = 0; k < candidates.Count; k++)
             {
                 var other = candidates[k];
@@ -80,7 +95,8 @@ internal sealed class TriggerTracker
                 Test(trigger, other);
             }
         }
-        candidates.Clear();
+        changedBoxes.Clear();
+        everythingChanged = false;
         if (stamp % MissPruneInterval == 0) PruneMisses();
 
         // Old contacts in order (exit or stay), then the new ones in the order they were found.
@@ -105,6 +121,43 @@ internal sealed class TriggerTracker
             }
         }
         Dispatch();
+    }
+
+    /// <summary>
+    /// The colliders whose tree boxes meet the trigger's bounds, in the order colliders joined (so event order
+    /// never depends on the tree's layout). Asked of the tree again only when the trigger changed or a box near
+    /// it did; otherwise the answer would be the same.
+    /// </summary>
+    private List<Collider> CandidatesOf(Collider trigger, DynamicTree tree)
+    {
+        var cache = trigger.triggerCandidates ??= new List<Collider>();
+        if (trigger.candidatesValid && trigger.candidatesRevision == trigger.shapeRevision && !NearChange(trigger.candidatesBox))
+            return cache;
+        var box = trigger.shape.Bounds.J();
+        var sink = new ProxySink(cache);
+        tree.Query(ref sink, box);
+        SpanSort.Sort(CollectionsMarshal.AsSpan(cache), new ColliderOrder());
+        trigger.candidatesBox = box;
+        trigger.candidatesRevision = trigger.shapeRevision;
+        trigger.candidatesValid = true;
+        return cache;
+    }
+
+    private bool NearChange(in JBoundingBox box)
+    {
+        if (everythingChanged) return true;
+        for (int i = 0; i < changedBoxes.Count; i++)
+            if (Near(box, changedBoxes[i])) return true;
+        return false;
+    }
+
+    /// <summary>Overlap with room to spare, so the tree's own test (which may pad boxes a little) never disagrees.</summary>
+    private static bool Near(in JBoundingBox a, in JBoundingBox b)
+    {
+        const float Slack = 0.05f;
+        return a.Min.X <= b.Max.X + Slack && b.Min.X <= a.Max.X + Slack &&
+               a.Min.Y <= b.Max.Y + Slack && b.Min.Y <= a.Max.Y + Slack &&
+               a.Min.Z <= b.Max.Z + Slack && b.Min.Z <= a.Max.Z + Slack;
     }
 
     /// <summary>A collider left the world: its contacts end now and the live sides hear the exit.</summary>
@@ -277,9 +330,10 @@ internal sealed class TriggerTracker
         var obj = target.SceneObject;
         if (obj.destroyed || !obj.activeInHierarchy) return;
         var comps = obj.Components;
+        var hook = kind == Kind.Enter ? TriggerHooks.Enter : kind == Kind.Stay ? TriggerHooks.Stay : TriggerHooks.Exit;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Behaviour b || !b.enableDelivered || b.destroyedFlag) continue;
+            if (comps[i] is not Behaviour b || (b.triggerHooks & hook) == 0 || !b.enableDelivered || b.destroyedFlag) continue;
             try
             {
                 switch (kind)
