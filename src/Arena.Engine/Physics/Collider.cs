@@ -14,6 +14,8 @@ public abstract class Collider : Component
     // Bookkeeping of the physics world; only valid while registered (enabled and active).
     internal PhysicsWorld? world;
     internal int id;
+    /// <summary>The transform this collider counts itself a watcher of while registered.</summary>
+    internal Transform? watched;
     internal int slot = -1;
     internal ColliderProxy? proxy;
     internal PlacedShape shape;

@@ -20,14 +20,14 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void SyncColliders()
     {
-        if (!paramsDirty && syncedGlobalVersion == Transform.GlobalVersion) return;
+        if (!paramsDirty && syncedWatchedVersion == Transform.WatchedVersion) return;
         for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
         paramsDirty = false;
-        syncedGlobalVersion = Transform.GlobalVersion;
+        syncedWatchedVersion = Transform.WatchedVersion;
     }
 
     /// <summary>Whether nothing has moved since the last sync.</summary>
-    internal bool InSync => !paramsDirty && syncedGlobalVersion == Transform.GlobalVersion;
+    internal bool InSync => !paramsDirty && syncedWatchedVersion == Transform.WatchedVersion;
 
     /// <summary>
     /// After a move its caller made itself (a character or an agent placing its object) while the world was in
@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld
     {
         if (!wasInSync) return;
         SyncTree(root);
-        syncedGlobalVersion = Transform.GlobalVersion;
+        syncedWatchedVersion = Transform.WatchedVersion;
     }
 
     private void SyncTree(Transform t)

@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Collider> scratchColliders = new();
     private int nextColliderId = 1;
     private int triggerColliders;
-    private uint syncedGlobalVersion = uint.MaxValue;
+    private uint syncedWatchedVersion = uint.MaxValue;
     private bool paramsDirty = true;
     private bool quitHooked;
     private bool shutDown;
@@ -100,6 +100,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (shutDown) return;
         HookQuit();
         c.world = this;
+        c.watched = c.Transform;
+        c.watched.watchers++;
         c.id = nextColliderId++;
         c.slot = colliders.Count;
         colliders.Add(c);
@@ -136,6 +138,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         colliders.RemoveAt(last);
         c.slot = -1;
         c.world = null;
+        if (c.watched is not null) c.watched.watchers--;
+        c.watched = null;
         c.attachedBody = null;
         // Last, because the exits run game code that may query the world.
         triggers.EndContacts(c);
