@@ -34,9 +34,6 @@ public sealed class SceneObject : EngineObject
     /// <summary>Layer index, 0 to 31.</summary>
     public int Layer { get; set; }
 
-    /// <summary>Every trigger hook any behaviour ever added here overrides, so trigger events can pass objects with none.</summary>
-    internal TriggerHooks triggerHooks;
-
     public bool ActiveSelf => activeSelf;
 
     public bool ActiveInHierarchy => activeInHierarchy && !destroyed;
@@ -62,7 +59,6 @@ public sealed class SceneObject : EngineObject
         if (destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed '{Name}'.");
         component.Attach(this);
         components.Add(component);
-        if (component is Behaviour b) triggerHooks |= b.triggerHooks;
         Engine.Lifecycle.Added(component);
         return component;
     }

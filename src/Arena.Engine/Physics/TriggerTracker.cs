@@ -329,9 +329,8 @@ internal sealed class TriggerTracker
         if (Suppressed) return;
         var obj = target.SceneObject;
         if (obj.destroyed || !obj.activeInHierarchy) return;
-        var hook = kind == Kind.Enter ? TriggerHooks.Enter : kind == Kind.Stay ? TriggerHooks.Stay : TriggerHooks.Exit;
-        if ((obj.triggerHooks & hook) == 0) return;
         var comps = obj.Components;
+        var hook = kind == Kind.Enter ? TriggerHooks.Enter : kind == Kind.Stay ? TriggerHooks.Stay : TriggerHooks.Exit;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || (b.triggerHooks & hook) == 0 || !b.enableDelivered || b.destroyedFlag) continue;
