@@ -32,6 +32,12 @@ public abstract class Collider : Component
     internal Jitter2.LinearMath.JBoundingBox candidatesBox;
     internal int candidatesRevision;
     internal bool candidatesValid;
+    // What its pairs were last worked out from: the candidates' shape revisions and the rules of who may touch.
+    internal List<int>? candidateRevisions;
+    internal int settledRevision;
+    internal int settledPairing;
+    internal int settledLayers;
+    internal bool settled;
     /// <summary>First of this collider's open trigger contacts (a list threaded through the contacts).</summary>
     internal TriggerContact? firstContact;
 

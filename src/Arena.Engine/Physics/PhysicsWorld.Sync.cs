@@ -133,6 +133,8 @@ public sealed partial class PhysicsWorld
 
     private void Attach(Collider c)
     {
+        // Every change of a collider's body comes through here.
+        PairingVersion++;
         c.presence = WantedPresence(c, c.attachedBody);
         switch (c.presence)
         {

@@ -67,7 +67,11 @@ public sealed partial class PhysicsWorld : EngineSystem
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
         layerMatrix.Set(layerA, layerB, !ignore);
+        PairingVersion++;
     }
+
+    /// <summary>Bumped whenever the rules of which colliders may touch change: the layer matrix, a collider's body.</summary>
+    internal int PairingVersion { get; private set; }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => !layerMatrix.Collides(layerA, layerB);
 
@@ -115,6 +119,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         triggers.BoxChanged(c.proxy.WorldBoundingBox);
         c.candidatesValid = false;
         c.attachedBody = ResolveBody(c);
+        c.settled = false;
         Attach(c);
         if (c is CharacterMover m) movers.Add(m);
         if (c.IsTrigger) triggers.Reserve(++triggerColliders);

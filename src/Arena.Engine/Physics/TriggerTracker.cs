@@ -84,16 +84,29 @@ internal sealed class TriggerTracker
         {
             var trigger = colliders[i];
             if (!trigger.IsTrigger) continue;
-            var candidates = CandidatesOf(trigger, tree);
+            var candidates = CandidatesOf(trigger, tree, out bool asked);
+            var revisions = trigger.candidateRevisions ??= new List<int>();
+            if (!asked && Settled(world, trigger, candidates, revisions))
+            {
+                // Same candidates, same shapes, same rules: the same pairs overlap as last step.
+                Restamp(trigger);
+                continue;
+            }
+            revisions.Clear();
             for (int k = 0; k < candidates.Count; k++)
             {
                 var other = candidates[k];
+                revisions.Add(other.shapeRevision);
                 if (other == trigger) continue;
                 // A pair of triggers is tested once, from the one registered first.
                 if (other.IsTrigger && other.id < trigger.id) continue;
                 if (!MayTouch(world, trigger, other)) continue;
                 Test(trigger, other);
             }
+            trigger.settledRevision = trigger.shapeRevision;
+            trigger.settledPairing = world.PairingVersion;
+            trigger.settledLayers = SceneObject.LayerVersion;
+            trigger.settled = true;
         }
         changedBoxes.Clear();
         everythingChanged = false;
@@ -128,11 +141,13 @@ internal sealed class TriggerTracker
     /// never depends on the tree's layout). Asked of the tree again only when the trigger changed or a box near
     /// it did; otherwise the answer would be the same.
     /// </summary>
-    private List<Collider> CandidatesOf(Collider trigger, DynamicTree tree)
+    private List<Collider> CandidatesOf(Collider trigger, DynamicTree tree, out bool asked)
     {
         var cache = trigger.triggerCandidates ??= new List<Collider>();
+        asked = false;
         if (trigger.candidatesValid && trigger.candidatesRevision == trigger.shapeRevision && !NearChange(trigger.candidatesBox))
             return cache;
+        asked = true;
         var box = trigger.shape.Bounds.J();
         var sink = new ProxySink(cache);
         tree.Query(ref sink, box);
@@ -141,6 +156,25 @@ internal sealed class TriggerTracker
         trigger.candidatesRevision = trigger.shapeRevision;
         trigger.candidatesValid = true;
         return cache;
+    }
+
+    /// <summary>Whether nothing that decides the trigger's pairs has changed since they were last worked out.</summary>
+    private static bool Settled(PhysicsWorld world, Collider trigger, List<Collider> candidates, List<int> revisions)
+    {
+        if (!trigger.settled || trigger.settledRevision != trigger.shapeRevision ||
+            trigger.settledPairing != world.PairingVersion || trigger.settledLayers != SceneObject.LayerVersion ||
+            revisions.Count != candidates.Count)
+            return false;
+        for (int k = 0; k < candidates.Count; k++)
+            if (candidates[k].shapeRevision != revisions[k]) return false;
+        return true;
+    }
+
+    /// <summary>Keeps every contact the trigger found (as the tester) open this step.</summary>
+    private void Restamp(Collider trigger)
+    {
+        for (var c = trigger.firstContact; c is not null; c = c.NextOf(trigger))
+            if (c.A == trigger) c.Stamp = stamp;
     }
 
     private bool NearChange(in JBoundingBox box)
