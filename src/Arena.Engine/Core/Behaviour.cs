@@ -11,6 +11,11 @@ public abstract class Behaviour : Component
     internal bool started;
     internal int updateSlot = -1;
 
+    /// <summary>The trigger hooks this type overrides; the physics calls no others.</summary>
+    internal readonly TriggerHooks triggerHooks;
+
+    protected Behaviour() => triggerHooks = TriggerHookScan.Of(GetType());
+
     protected internal virtual void Start() { }
     protected internal virtual void Update() { }
     protected internal virtual void LateUpdate() { }

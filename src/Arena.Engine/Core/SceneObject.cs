@@ -32,7 +32,21 @@ public sealed class SceneObject : EngineObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Layer index, 0 to 31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            LayerVersion++;
+        }
+    }
+
+    private int layer;
+
+    /// <summary>Bumped whenever any object changes layer (trigger pairs depend on layers).</summary>
+    internal static int LayerVersion { get; private set; }
 
     public bool ActiveSelf => activeSelf;
 

@@ -25,6 +25,15 @@ public sealed class Transform
     /// <summary>Bumped together with any transform's <see cref="Version"/>, so a cache can tell "nothing moved" at once.</summary>
     internal static uint GlobalVersion { get; private set; }
 
+    /// <summary>
+    /// How many colliders (or other caches) follow this transform's world placement. Only their moves bump
+    /// <see cref="WatchedVersion"/>, so the physics need not look at every collider when only an animated limb moved.
+    /// </summary>
+    internal int watchers;
+
+    /// <summary>Bumped together with the <see cref="Version"/> of any transform that has <see cref="watchers"/>.</summary>
+    internal static uint WatchedVersion { get; private set; }
+
     public SceneObject SceneObject { get; }
 
     public Transform? Parent => parent;
@@ -210,6 +219,7 @@ public sealed class Transform
         dirty = true;
         Version++;
         GlobalVersion++;
+        if (watchers > 0) WatchedVersion++;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

@@ -119,7 +119,7 @@ public sealed class NavMesh : EngineSystem
             sources.Add(new NavSource(c.shape, walkable));
         }
         var settings = new NavMeshSettings(CellSize, AgentRadius, AgentHeight, MaxSlope, StepHeight);
-        graph = NavMeshBuilder.Build(sources, settings);
+        graph = NavBakeCache.Bake(sources, settings);
         sources.Clear();
         baked = true;
         BakeCount++;

@@ -14,15 +14,30 @@ public abstract class Collider : Component
     // Bookkeeping of the physics world; only valid while registered (enabled and active).
     internal PhysicsWorld? world;
     internal int id;
+    /// <summary>The transform this collider counts itself a watcher of while registered.</summary>
+    internal Transform? watched;
     internal int slot = -1;
     internal ColliderProxy? proxy;
     internal PlacedShape shape;
     internal uint shapeVersion;
+    /// <summary>Bumped whenever the placed shape really changes, so overlap results between unchanged shapes can be reused.</summary>
+    internal int shapeRevision;
     internal bool paramsChanged = true;
     internal Rigidbody? attachedBody;
     internal JitterPresence presence;
     internal Jitter2.Dynamics.RigidBody? ownBody;
     internal JitterShape? jitterShape;
+    // A trigger's last tree answer (see TriggerTracker), good while its shape and the boxes near it are unchanged.
+    internal List<Collider>? triggerCandidates;
+    internal Jitter2.LinearMath.JBoundingBox candidatesBox;
+    internal int candidatesRevision;
+    internal bool candidatesValid;
+    // What its pairs were last worked out from: the candidates' shape revisions and the rules of who may touch.
+    internal List<int>? candidateRevisions;
+    internal int settledRevision;
+    internal int settledPairing;
+    internal int settledLayers;
+    internal bool settled;
     /// <summary>First of this collider's open trigger contacts (a list threaded through the contacts).</summary>
     internal TriggerContact? firstContact;
 

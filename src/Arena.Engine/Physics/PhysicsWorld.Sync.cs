@@ -20,14 +20,14 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void SyncColliders()
     {
-        if (!paramsDirty && syncedGlobalVersion == Transform.GlobalVersion) return;
+        if (!paramsDirty && syncedWatchedVersion == Transform.WatchedVersion) return;
         for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
         paramsDirty = false;
-        syncedGlobalVersion = Transform.GlobalVersion;
+        syncedWatchedVersion = Transform.WatchedVersion;
     }
 
     /// <summary>Whether nothing has moved since the last sync.</summary>
-    internal bool InSync => !paramsDirty && syncedGlobalVersion == Transform.GlobalVersion;
+    internal bool InSync => !paramsDirty && syncedWatchedVersion == Transform.WatchedVersion;
 
     /// <summary>
     /// After a move its caller made itself (a character or an agent placing its object) while the world was in
@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld
     {
         if (!wasInSync) return;
         SyncTree(root);
-        syncedGlobalVersion = Transform.GlobalVersion;
+        syncedWatchedVersion = Transform.WatchedVersion;
     }
 
     private void SyncTree(Transform t)
@@ -52,12 +52,20 @@ public sealed partial class PhysicsWorld
     {
         uint version = c.Transform.Version;
         if (version == c.shapeVersion && !c.paramsChanged) return;
+        bool paramsChanged = c.paramsChanged;
         c.paramsChanged = false;
         var previous = c.shape;
         c.shape = c.ComputePlacedShape();
         c.shapeVersion = version;
+        if (paramsChanged || !c.shape.SameGeometry(previous) || !c.shape.SamePlacement(previous)) c.shapeRevision++;
         if (shutDown) return;
-        if (c.proxy!.Refit(c.shape.Bounds)) tree.Update(c.proxy);
+        var oldBox = c.proxy!.WorldBoundingBox;
+        if (c.proxy.Refit(c.shape.Bounds))
+        {
+            tree.Update(c.proxy);
+            triggers.BoxChanged(oldBox);
+            triggers.BoxChanged(c.proxy.WorldBoundingBox);
+        }
 
         var owner = ResolveBody(c);
         if (owner != c.attachedBody || WantedPresence(c, owner) != c.presence)
@@ -125,6 +133,8 @@ public sealed partial class PhysicsWorld
 
     private void Attach(Collider c)
     {
+        // Every change of a collider's body comes through here.
+        PairingVersion++;
         c.presence = WantedPresence(c, c.attachedBody);
         switch (c.presence)
         {

@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Collider> scratchColliders = new();
     private int nextColliderId = 1;
     private int triggerColliders;
-    private uint syncedGlobalVersion = uint.MaxValue;
+    private uint syncedWatchedVersion = uint.MaxValue;
     private bool paramsDirty = true;
     private bool quitHooked;
     private bool shutDown;
@@ -67,7 +67,11 @@ public sealed partial class PhysicsWorld : EngineSystem
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
         layerMatrix.Set(layerA, layerB, !ignore);
+        PairingVersion++;
     }
+
+    /// <summary>Bumped whenever the rules of which colliders may touch change: the layer matrix, a collider's body.</summary>
+    internal int PairingVersion { get; private set; }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => !layerMatrix.Collides(layerA, layerB);
 
@@ -100,16 +104,22 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (shutDown) return;
         HookQuit();
         c.world = this;
+        c.watched = c.Transform;
+        c.watched.watchers++;
         c.id = nextColliderId++;
         c.slot = colliders.Count;
         colliders.Add(c);
         c.shape = c.ComputePlacedShape();
         c.shapeVersion = c.Transform.Version;
+        c.shapeRevision++;
         c.paramsChanged = false;
         c.proxy ??= new ColliderProxy(c);
         c.proxy.Fit(c.shape.Bounds);
         tree.AddProxy(c.proxy, false);
+        triggers.BoxChanged(c.proxy.WorldBoundingBox);
+        c.candidatesValid = false;
         c.attachedBody = ResolveBody(c);
+        c.settled = false;
         Attach(c);
         if (c is CharacterMover m) movers.Add(m);
         if (c.IsTrigger) triggers.Reserve(++triggerColliders);
@@ -122,6 +132,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             Detach(c);
             tree.RemoveProxy(c.proxy!);
+            triggers.BoxChanged(c.proxy!.WorldBoundingBox);
         }
         if (c is CharacterMover m) movers.Remove(m);
         if (c.IsTrigger && triggerColliders > 0) triggerColliders--;
@@ -132,6 +143,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         colliders.RemoveAt(last);
         c.slot = -1;
         c.world = null;
+        if (c.watched is not null) c.watched.watchers--;
+        c.watched = null;
         c.attachedBody = null;
         // Last, because the exits run game code that may query the world.
         triggers.EndContacts(c);

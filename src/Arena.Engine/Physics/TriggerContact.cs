@@ -8,6 +8,10 @@ internal sealed class TriggerContact
     public long Key;
     public int Stamp;
 
+    /// <summary>Shape revisions of both sides when the overlap was last confirmed.</summary>
+    public int RevA;
+    public int RevB;
+
     /// <summary>Found this step; its enter has not been queued yet.</summary>
     public bool Fresh;
 
@@ -65,6 +69,7 @@ internal sealed class TriggerContact
         B = null!;
         Key = 0;
         Stamp = 0;
+        RevA = RevB = 0;
         Fresh = false;
         Entered = false;
         Removed = false;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
@@ -14,11 +16,28 @@ internal sealed class TriggerTracker
 
     private readonly record struct Event(Kind Kind, TriggerContact Contact);
 
+    /// <summary>A pair found apart, and the shape revisions of both sides when it was tested.</summary>
+    private struct Miss
+    {
+        public int RevA;
+        public int RevB;
+        public int Stamp;
+    }
+
+    /// <summary>Forgotten misses are dropped this often (in steps); a pair left out only costs one more exact test.</summary>
+    private const int MissPruneInterval = 32;
+
     private readonly Dictionary<long, TriggerContact> open = new();
+    // Most pairs near a trigger never move (a slot pad on its floor, a stand beside a wall): their last
+    // answer holds until either shape changes, so the exact test runs again only then.
+    private readonly Dictionary<long, Miss> misses = new();
     private readonly List<TriggerContact> contacts = new();
     private readonly Stack<TriggerContact> pool = new();
     private readonly List<Event> events = new();
-    private readonly List<Collider> candidates = new();
+    // Tree boxes that appeared, moved or went since the last step; a trigger's cached candidates stay good
+    // while none of them came near it.
+    private readonly List<JBoundingBox> changedBoxes = new();
+    private bool everythingChanged;
     private int stamp;
     private bool dispatching;
 
@@ -36,9 +55,26 @@ internal sealed class TriggerTracker
         int want = triggerCount * 4;
         while (pool.Count + open.Count < want) pool.Push(new TriggerContact());
         open.EnsureCapacity(want);
+        misses.EnsureCapacity(want * 2);
         if (contacts.Capacity < want) contacts.Capacity = want;
         if (events.Capacity < want * 2) events.Capacity = want * 2;
     }
+
+    /// <summary>A collider's box in the query tree was added, changed (old and new box) or removed.</summary>
+    public void BoxChanged(in JBoundingBox box)
+    {
+        if (everythingChanged) return;
+        if (changedBoxes.Count >= MaxChangedBoxes)
+        {
+            everythingChanged = true;
+            changedBoxes.Clear();
+            return;
+        }
+        changedBoxes.Add(box);
+    }
+
+    /// <summary>Past this many changes in one step every trigger asks the tree again; cheaper than checking each.</summary>
+    private const int MaxChangedBoxes = 64;
 
     public void Step(PhysicsWorld world, List<Collider> colliders, DynamicTree tree)
     {
@@ -48,23 +84,33 @@ internal sealed class TriggerTracker
         {
             var trigger = colliders[i];
             if (!trigger.IsTrigger) continue;
-            var box = trigger.shape.Bounds.J();
-            var sink = new ProxySink(candidates);
-            tree.Query(ref sink, box);
-            // In the order colliders joined, so event order never depends on the tree's layout.
-            SpanSort.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(candidates), new ColliderOrder());
+            var candidates = CandidatesOf(trigger, tree, out bool asked);
+            var revisions = trigger.candidateRevisions ??= new List<int>();
+            if (!asked && Settled(world, trigger, candidates, revisions))
+            {
+                // Same candidates, same shapes, same rules: the same pairs overlap as last step.
+                Restamp(trigger);
+                continue;
+            }
+            revisions.Clear();
             for (int k = 0; k < candidates.Count; k++)
             {
                 var other = candidates[k];
+                revisions.Add(other.shapeRevision);
                 if (other == trigger) continue;
                 // A pair of triggers is tested once, from the one registered first.
                 if (other.IsTrigger && other.id < trigger.id) continue;
                 if (!MayTouch(world, trigger, other)) continue;
-                if (!Geometry.Overlap(trigger.shape, other.shape)) continue;
-                Touch(trigger, other);
+                Test(trigger, other);
             }
+            trigger.settledRevision = trigger.shapeRevision;
+            trigger.settledPairing = world.PairingVersion;
+            trigger.settledLayers = SceneObject.LayerVersion;
+            trigger.settled = true;
         }
-        candidates.Clear();
+        changedBoxes.Clear();
+        everythingChanged = false;
+        if (stamp % MissPruneInterval == 0) PruneMisses();
 
         // Old contacts in order (exit or stay), then the new ones in the order they were found.
         int count = contacts.Count;
@@ -88,6 +134,64 @@ internal sealed class TriggerTracker
             }
         }
         Dispatch();
+    }
+
+    /// <summary>
+    /// The colliders whose tree boxes meet the trigger's bounds, in the order colliders joined (so event order
+    /// never depends on the tree's layout). Asked of the tree again only when the trigger changed or a box near
+    /// it did; otherwise the answer would be the same.
+    /// </summary>
+    private List<Collider> CandidatesOf(Collider trigger, DynamicTree tree, out bool asked)
+    {
+        var cache = trigger.triggerCandidates ??= new List<Collider>();
+        asked = false;
+        if (trigger.candidatesValid && trigger.candidatesRevision == trigger.shapeRevision && !NearChange(trigger.candidatesBox))
+            return cache;
+        asked = true;
+        var box = trigger.shape.Bounds.J();
+        var sink = new ProxySink(cache);
+        tree.Query(ref sink, box);
+        SpanSort.Sort(CollectionsMarshal.AsSpan(cache), new ColliderOrder());
+        trigger.candidatesBox = box;
+        trigger.candidatesRevision = trigger.shapeRevision;
+        trigger.candidatesValid = true;
+        return cache;
+    }
+
+    /// <summary>Whether nothing that decides the trigger's pairs has changed since they were last worked out.</summary>
+    private static bool Settled(PhysicsWorld world, Collider trigger, List<Collider> candidates, List<int> revisions)
+    {
+        if (!trigger.settled || trigger.settledRevision != trigger.shapeRevision ||
+            trigger.settledPairing != world.PairingVersion || trigger.settledLayers != SceneObject.LayerVersion ||
+            revisions.Count != candidates.Count)
+            return false;
+        for (int k = 0; k < candidates.Count; k++)
+            if (candidates[k].shapeRevision != revisions[k]) return false;
+        return true;
+    }
+
+    /// <summary>Keeps every contact the trigger found (as the tester) open this step.</summary>
+    private void Restamp(Collider trigger)
+    {
+        for (var c = trigger.firstContact; c is not null; c = c.NextOf(trigger))
+            if (c.A == trigger) c.Stamp = stamp;
+    }
+
+    private bool NearChange(in JBoundingBox box)
+    {
+        if (everythingChanged) return true;
+        for (int i = 0; i < changedBoxes.Count; i++)
+            if (Near(box, changedBoxes[i])) return true;
+        return false;
+    }
+
+    /// <summary>Overlap with room to spare, so the tree's own test (which may pad boxes a little) never disagrees.</summary>
+    private static bool Near(in JBoundingBox a, in JBoundingBox b)
+    {
+        const float Slack = 0.05f;
+        return a.Min.X <= b.Max.X + Slack && b.Min.X <= a.Max.X + Slack &&
+               a.Min.Y <= b.Max.Y + Slack && b.Min.Y <= a.Max.Y + Slack &&
+               a.Min.Z <= b.Max.Z + Slack && b.Min.Z <= a.Max.Z + Slack;
     }
 
     /// <summary>A collider left the world: its contacts end now and the live sides hear the exit.</summary>
@@ -116,20 +220,72 @@ internal sealed class TriggerTracker
         return world.LayersCollide(a, b);
     }
 
-    private void Touch(Collider trigger, Collider other)
+    /// <summary>Overlap test of one pair, reusing the last answer while neither shape has changed.</summary>
+    private void Test(Collider trigger, Collider other)
     {
         long key = TriggerContact.KeyOf(trigger.id, other.id);
+        int revA = trigger.shapeRevision, revB = other.shapeRevision;
         if (open.TryGetValue(key, out var existing))
         {
+            if (existing.RevA != revA || existing.RevB != revB)
+            {
+                if (!Geometry.Overlap(trigger.shape, other.shape))
+                {
+                    Remember(key, revA, revB);
+                    return;
+                }
+                existing.RevA = revA;
+                existing.RevB = revB;
+            }
             existing.Stamp = stamp;
             return;
         }
+        ref var miss = ref CollectionsMarshal.GetValueRefOrNullRef(misses, key);
+        bool known = !Unsafe.IsNullRef(ref miss);
+        if (known && miss.RevA == revA && miss.RevB == revB)
+        {
+            miss.Stamp = stamp;
+            return;
+        }
+        if (!Geometry.Overlap(trigger.shape, other.shape))
+        {
+            if (known)
+            {
+                miss.RevA = revA;
+                miss.RevB = revB;
+                miss.Stamp = stamp;
+            }
+            else
+            {
+                misses[key] = new Miss { RevA = revA, RevB = revB, Stamp = stamp };
+            }
+            return;
+        }
+        if (known) misses.Remove(key);
+        Open(trigger, other, key, revA, revB);
+    }
+
+    private void Remember(long key, int revA, int revB) =>
+        misses[key] = new Miss { RevA = revA, RevB = revB, Stamp = stamp };
+
+    /// <summary>Drops misses of pairs that were not candidates this step (apart, moved away, or gone).</summary>
+    private void PruneMisses()
+    {
+        // Removing while enumerating is allowed for this dictionary and does not allocate.
+        foreach (var pair in misses)
+            if (pair.Value.Stamp != stamp) misses.Remove(pair.Key);
+    }
+
+    private void Open(Collider trigger, Collider other, long key, int revA, int revB)
+    {
         var c = pool.Count > 0 ? pool.Pop() : new TriggerContact();
         c.A = trigger;
         c.B = other;
         c.Key = key;
         c.Stamp = stamp;
         c.Fresh = true;
+        c.RevA = revA;
+        c.RevB = revB;
         open.Add(key, c);
         contacts.Add(c);
         c.LinkTo(trigger);
@@ -208,9 +364,10 @@ internal sealed class TriggerTracker
         var obj = target.SceneObject;
         if (obj.destroyed || !obj.activeInHierarchy) return;
         var comps = obj.Components;
+        var hook = kind == Kind.Enter ? TriggerHooks.Enter : kind == Kind.Stay ? TriggerHooks.Stay : TriggerHooks.Exit;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Behaviour b || !b.enableDelivered || b.destroyedFlag) continue;
+            if (comps[i] is not Behaviour b || (b.triggerHooks & hook) == 0 || !b.enableDelivered || b.destroyedFlag) continue;
             try
             {
                 switch (kind)

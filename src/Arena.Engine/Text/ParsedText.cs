@@ -11,17 +11,51 @@ internal sealed class ParsedText
     private string? plain;
     private bool dirty;
 
+    // Characters set without a string; the string is made only when something reads the text.
+    private char[]? pending;
+    private int pendingLength = -1;
+
     public string Text
     {
-        get => text;
+        get
+        {
+            if (pendingLength >= 0)
+            {
+                text = new string(pending!, 0, pendingLength);
+                pendingLength = -1;
+            }
+            return text;
+        }
         set
         {
             value ??= "";
-            if (string.Equals(text, value, StringComparison.Ordinal)) return;
+            if (pendingLength >= 0)
+            {
+                bool same = value.AsSpan().SequenceEqual(pending.AsSpan(0, pendingLength));
+                pendingLength = -1;
+                text = value;
+                if (same) return;
+            }
+            else if (string.Equals(text, value, StringComparison.Ordinal))
+            {
+                return;
+            }
             text = value;
             dirty = true;
             plain = null;
         }
+    }
+
+    /// <summary>Sets the text from characters; nothing is allocated until the text is read.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        var current = pendingLength >= 0 ? pending.AsSpan(0, pendingLength) : text.AsSpan();
+        if (value.SequenceEqual(current)) return;
+        if (pending is null || pending.Length < value.Length) pending = new char[Math.Max(value.Length, 32)];
+        value.CopyTo(pending);
+        pendingLength = value.Length;
+        dirty = true;
+        plain = null;
     }
 
     /// <summary>How many times the text was parsed (for tests of the cache).</summary>
@@ -58,6 +92,6 @@ internal sealed class ParsedText
     {
         dirty = false;
         ParseCount++;
-        RichText.Parse(text, runs);
+        RichText.Parse(Text, runs);
     }
 }

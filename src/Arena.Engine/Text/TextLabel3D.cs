@@ -16,6 +16,12 @@ public sealed class TextLabel3D : Component
         set => parsed.Text = value;
     }
 
+    /// <summary>
+    /// Sets <see cref="Text"/> from characters without making a string: one is made when the text or its runs are
+    /// next read, so a label rewritten every second costs nothing while nobody draws it.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text) => parsed.SetText(text);
+
     /// <summary>Colour of text outside colour tags.</summary>
     public Color Color { get; set; } = Color.White;
 

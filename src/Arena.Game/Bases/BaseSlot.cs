@@ -32,6 +32,10 @@ public sealed class BaseSlot : Behaviour
     /// </summary>
     public double generatedMoney;
 
+    // The pot label changes every second; it is written from characters so that no string is made until it is drawn.
+    private const string PotLabelHead = "<color=white>Collect</color>\n<color=green>";
+    private const string PotLabelTail = "</color>";
+
     public SceneObject? Confetti;
     public SceneObject? CollectParticle;
 
@@ -152,7 +156,12 @@ public sealed class BaseSlot : Behaviour
             if (label is not null)
             {
                 label.SceneObject.SetActive(true);
-                label.Text = "<color=white>Collect</color>\n<color=green>" + GameManager.FormatMoney((float)generatedMoney) + "</color>";
+                Span<char> text = stackalloc char[PotLabelHead.Length + GameManager.MoneyChars + PotLabelTail.Length];
+                PotLabelHead.CopyTo(text);
+                int n = PotLabelHead.Length;
+                n += GameManager.FormatMoney((float)generatedMoney, text[n..]);
+                PotLabelTail.CopyTo(text[n..]);
+                label.SetText(text[..(n + PotLabelTail.Length)]);
             }
             return;
         }

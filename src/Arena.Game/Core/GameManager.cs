@@ -78,14 +78,32 @@ public sealed class GameManager : Behaviour
     /// </summary>
     public static string FormatMoney(float amount)
     {
-        if (amount >= 1e9f) return Scaled(amount / 1e9f, "B$");
-        if (amount >= 1e6f) return Scaled(amount / 1e6f, "M$");
-        if (amount >= 1000f) return Scaled(amount / 1000f, "k$");
-        return Scaled(amount, "$");
+        Span<char> text = stackalloc char[MoneyChars];
+        return new string(text[..FormatMoney(amount, text)]);
     }
 
-    private static string Scaled(float value, string suffix) =>
-        value.ToString("0.##", CultureInfo.InvariantCulture) + suffix;
+    /// <summary>Longest text <see cref="FormatMoney(float, Span{char})"/> writes, with room to spare.</summary>
+    public const int MoneyChars = 64;
+
+    /// <summary>
+    /// The text of <see cref="FormatMoney(float)"/> written into <paramref name="into"/> without allocating, for
+    /// labels that change every second; returns its length. <see cref="MoneyChars"/> characters always suffice.
+    /// </summary>
+    public static int FormatMoney(float amount, Span<char> into)
+    {
+        if (amount >= 1e9f) return Scaled(amount / 1e9f, "B$", into);
+        if (amount >= 1e6f) return Scaled(amount / 1e6f, "M$", into);
+        if (amount >= 1000f) return Scaled(amount / 1000f, "k$", into);
+        return Scaled(amount, "$", into);
+    }
+
+    private static int Scaled(float value, string suffix, Span<char> into)
+    {
+        if (!value.TryFormat(into, out int n, "0.##", CultureInfo.InvariantCulture) || n + suffix.Length > into.Length)
+            throw new ArgumentException("The buffer is too small for the amount.", nameof(into));
+        suffix.CopyTo(into[n..]);
+        return n + suffix.Length;
+    }
 
     public void AddBought()
     {

@@ -58,4 +58,34 @@ public class UiTextTests
         Assert.Equal(1, label.ParseCount);
         Assert.Equal(new Vector3(1, 2.5f, 2), label.WorldPosition);
     }
+
+    [Fact]
+    public void World_label_set_from_characters_reads_back_as_the_same_text_and_parses_once_per_change()
+    {
+        using var h = new ComponentHost();
+        var label = new SceneObject("Slot").AddComponent<TextLabel3D>();
+        label.Text = "<color=green>5$</color>";
+        _ = label.Runs;
+
+        label.SetText("<color=green>5$</color>".AsSpan());
+        _ = label.Runs;
+        Assert.Equal(1, label.ParseCount);
+
+        Span<char> chars = stackalloc char[32];
+        "<color=green>6$</color>".AsSpan().CopyTo(chars);
+        label.SetText(chars[..23]);
+        chars.Clear(); // the label keeps its own copy
+        Assert.Equal("<color=green>6$</color>", label.Text);
+        Assert.Equal("6$", label.PlainText);
+        Assert.Equal(2, label.ParseCount);
+
+        // A string equal to what the characters said is no change either way round.
+        label.SetText("<color=green>7$</color>".AsSpan());
+        label.Text = "<color=green>7$</color>";
+        Assert.Equal("7$", label.Runs[0].Text);
+        Assert.Equal(3, label.ParseCount);
+        label.SetText("".AsSpan());
+        Assert.Equal("", label.Text);
+        Assert.Empty(label.Runs);
+    }
 }
