@@ -61,9 +61,16 @@ public sealed class BrainrotRigTests : IDisposable
         scene.Host.Step(20);
         var wheelRest = wheel.LocalRotation;
         var wingBefore = wing.LocalRotation;
-        scene.Host.Step(7);
+        // Each copy starts its cycle at its own phase, so watch the wing over the frames rather than at two
+        // instants that a symmetric swing could land on alike.
+        float wingSwing = 0f;
+        for (int i = 0; i < 7; i++)
+        {
+            scene.Host.Step();
+            wingSwing = MathF.Max(wingSwing, MathEx.Angle(wingBefore, wing.LocalRotation));
+        }
         Assert.Equal(0f, MathEx.Angle(wheelRest, wheel.LocalRotation), 2);
-        Assert.True(MathEx.Angle(wingBefore, wing.LocalRotation) > 1f, "wings are still");
+        Assert.True(wingSwing > 1f, "wings are still");
 
         root.GetComponent<Animator>()!.SetBool(BrainrotTemplates.IsMove, true);
         scene.Host.Step(7);
