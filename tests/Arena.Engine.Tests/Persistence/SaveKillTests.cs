@@ -1,3 +1,4 @@
+using Arena.Tests.Shared;
 using System.Diagnostics;
 using Arena.SaveTorture;
 
@@ -57,41 +58,5 @@ public sealed class SaveKillTests : IDisposable
         Assert.True(roundsThatSaved > Rounds / 2, $"seed {seed}: only {roundsThatSaved} of {Rounds} rounds saved anything");
     }
 
-    private Process StartChild(string context)
-    {
-        string dll = Path.Combine(AppContext.BaseDirectory, "save-torture", "Arena.SaveTorture.dll");
-        Assert.True(File.Exists(dll), $"the saving program was not built next to the tests: {dll}");
-
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(dll);
-        start.ArgumentList.Add(folder.Path);
-        start.ArgumentList.Add("20");
-        var child = Process.Start(start)!;
-
-        // Wait until the child has opened the store, so every kill lands in its save loop, not in its start-up.
-        var ready = child.StandardOutput.ReadLineAsync();
-        if (!ready.Wait(TimeSpan.FromSeconds(15)) || ready.Result != "ready")
-        {
-            string error = child.HasExited ? child.StandardError.ReadToEnd() : "(no answer)";
-            try { child.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-            child.Dispose();
-            Assert.Fail($"{context}: the saving program did not start: {error}");
-        }
-        return child;
-    }
-
-    private static string DotnetHost()
-    {
-        // The test host runs under the same dotnet that should run the child.
-        string? fromCli = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromCli) && File.Exists(fromCli)) return fromCli;
-        string? self = Environment.ProcessPath;
-        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
-    }
+    private Process StartChild(string context) => SavingChild.Start(context, folder.Path, "20");
 }
