@@ -128,12 +128,27 @@ internal sealed class TriggerTracker
                 c.Fresh = false;
                 events.Add(new Event(Kind.Enter, c));
             }
-            else
+            else if (StayHeard(c))
             {
                 events.Add(new Event(Kind.Stay, c));
             }
         }
         Dispatch();
+    }
+
+    /// <summary>
+    /// Most still pairs (a slot pad and the brainrot on it) have no stay hook on either side; leaving their
+    /// stays unqueued changes nothing anyone can see.
+    /// </summary>
+    private static bool StayHeard(TriggerContact c)
+    {
+        int version = SceneObject.StayHookVersion;
+        if (c.StayVersion != version)
+        {
+            c.StayHeard = ((c.A.SceneObject.triggerHooks | c.B.SceneObject.triggerHooks) & TriggerHooks.Stay) != 0;
+            c.StayVersion = version;
+        }
+        return c.StayHeard;
     }
 
     /// <summary>
