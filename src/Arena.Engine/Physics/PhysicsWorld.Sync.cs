@@ -307,6 +307,35 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Whether a step of the simulation would change nothing: no dynamic body, nothing awake or about to wake,
+    /// no kinematic body under way. Most arenas are walls, floors and characters, and the simulation's own step
+    /// costs as much with nothing to do as the rest of the physics.
+    /// </summary>
+    private bool SimulationIdle()
+    {
+        if (wakeRequested)
+        {
+            wakeRequested = false;
+            return false;
+        }
+        if (jitter.RigidBodies.Active.Length != 0) return false;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (!rb.IsKinematic || Moving(rb.body!)) return false;
+        }
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var body = movers[i].ownBody;
+            if (body is not null && Moving(body)) return false;
+        }
+        return true;
+    }
+
+    private static bool Moving(Jitter2.Dynamics.RigidBody body) =>
+        body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero;
+
     /// <summary>Gives a kinematic body the velocity that brings it to the target pose in one step.</summary>
     private static void Follow(Jitter2.Dynamics.RigidBody body, Vector3 position, Quaternion rotation, float dt)
     {

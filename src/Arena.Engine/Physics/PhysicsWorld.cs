@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private int triggerColliders;
     private uint syncedWatchedVersion = uint.MaxValue;
     private bool paramsDirty = true;
+    internal bool wakeRequested;
     private bool quitHooked;
     private bool shutDown;
 
@@ -82,7 +83,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (shutDown) return;
         SyncColliders();
         SyncBodies(dt);
-        jitter.Step(dt, false);
+        if (!SimulationIdle()) jitter.Step(dt, false);
         WriteBack();
         SyncColliders();
         StepCount++;
