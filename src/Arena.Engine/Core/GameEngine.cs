@@ -102,7 +102,7 @@ public sealed class GameEngine
             {
                 // A behaviour gets no physics-step, per-frame or after-update hook before its first-frame hook.
                 var b = Updates[i];
-                if (b is not null && b.started) Call(b, Hook.FixedUpdate);
+                if (b is not null && b.started && (b.frameHooks & FrameHooks.FixedUpdate) != 0) Call(b, Hook.FixedUpdate);
             }
             for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(GameTime.FixedDeltaTime);
             GameTime.InFixedStep = false;
@@ -118,7 +118,7 @@ public sealed class GameEngine
         for (int i = 0; i < Updates.Count; i++)
         {
             var b = Updates[i];
-            if (b is not null && b.started) Call(b, Hook.Update);
+            if (b is not null && b.started && (b.frameHooks & FrameHooks.Update) != 0) Call(b, Hook.Update);
         }
         for (int i = 0; i < systems.Count; i++) systems[i].FrameUpdate(GameTime.DeltaTime);
 
@@ -131,7 +131,7 @@ public sealed class GameEngine
         for (int i = 0; i < Updates.Count; i++)
         {
             var b = Updates[i];
-            if (b is not null && b.started) Call(b, Hook.LateUpdate);
+            if (b is not null && b.started && (b.frameHooks & FrameHooks.LateUpdate) != 0) Call(b, Hook.LateUpdate);
         }
 
         // (8) release what was destroyed
