@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Arena.Engine;
 
 /// <summary>
@@ -73,6 +75,9 @@ public sealed class GameEngine
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    // The per-frame paths (here, the physics, movers, rigs, camera) are compiled optimized on first use: a short
+    // headless run keeps meeting new code, so the runtime's own tiering would leave them slow for its whole length.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RunFrame(double realDelta)
     {
         if (realDelta < 0) realDelta = 0;
@@ -230,6 +235,7 @@ public sealed class GameEngine
         ReleaseDestroyed();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Call(Component c, Hook hook)
     {
         try

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -78,6 +79,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal bool LayersCollide(Collider a, Collider b) => layerMatrix.Collides(a.SceneObject.Layer, b.SceneObject.Layer);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void FixedStep(float dt)
     {
         if (shutDown) return;
