@@ -14,7 +14,14 @@ public abstract class Behaviour : Component
     /// <summary>The trigger hooks this type overrides; the physics calls no others.</summary>
     internal readonly TriggerHooks triggerHooks;
 
-    protected Behaviour() => triggerHooks = TriggerHookScan.Of(GetType());
+    /// <summary>The per-step and per-frame hooks this type overrides; the engine calls no others.</summary>
+    internal readonly FrameHooks frameHooks;
+
+    protected Behaviour()
+    {
+        triggerHooks = TriggerHookScan.Of(GetType());
+        frameHooks = FrameHookScan.Of(GetType());
+    }
 
     protected internal virtual void Start() { }
     protected internal virtual void Update() { }

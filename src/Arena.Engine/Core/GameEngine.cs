@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Arena.Engine;
 
 /// <summary>
@@ -73,6 +75,9 @@ public sealed class GameEngine
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    // The per-frame paths (here, the physics, movers, rigs, camera) are compiled optimized on first use: a short
+    // headless run keeps meeting new code, so the runtime's own tiering would leave them slow for its whole length.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RunFrame(double realDelta)
     {
         if (realDelta < 0) realDelta = 0;
@@ -102,7 +107,7 @@ public sealed class GameEngine
             {
                 // A behaviour gets no physics-step, per-frame or after-update hook before its first-frame hook.
                 var b = Updates[i];
-                if (b is not null && b.started) Call(b, Hook.FixedUpdate);
+                if (b is not null && b.started && (b.frameHooks & FrameHooks.FixedUpdate) != 0) Call(b, Hook.FixedUpdate);
             }
             for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(GameTime.FixedDeltaTime);
             GameTime.InFixedStep = false;
@@ -118,7 +123,7 @@ public sealed class GameEngine
         for (int i = 0; i < Updates.Count; i++)
         {
             var b = Updates[i];
-            if (b is not null && b.started) Call(b, Hook.Update);
+            if (b is not null && b.started && (b.frameHooks & FrameHooks.Update) != 0) Call(b, Hook.Update);
         }
         for (int i = 0; i < systems.Count; i++) systems[i].FrameUpdate(GameTime.DeltaTime);
 
@@ -131,7 +136,7 @@ public sealed class GameEngine
         for (int i = 0; i < Updates.Count; i++)
         {
             var b = Updates[i];
-            if (b is not null && b.started) Call(b, Hook.LateUpdate);
+            if (b is not null && b.started && (b.frameHooks & FrameHooks.LateUpdate) != 0) Call(b, Hook.LateUpdate);
         }
 
         // (8) release what was destroyed
@@ -230,6 +235,7 @@ public sealed class GameEngine
         ReleaseDestroyed();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Call(Component c, Hook hook)
     {
         try

@@ -45,6 +45,12 @@ public sealed class SceneObject : EngineObject
 
     private int layer;
 
+    /// <summary>Every trigger hook of any behaviour ever added here: a superset, so stays nobody hears can be left out.</summary>
+    internal TriggerHooks triggerHooks;
+
+    /// <summary>Bumped whenever a behaviour that hears trigger stays joins any object.</summary>
+    internal static int StayHookVersion { get; private set; }
+
     /// <summary>Bumped whenever any object changes layer (trigger pairs depend on layers).</summary>
     internal static int LayerVersion { get; private set; }
 
@@ -73,6 +79,11 @@ public sealed class SceneObject : EngineObject
         if (destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed '{Name}'.");
         component.Attach(this);
         components.Add(component);
+        if (component is Behaviour b && (b.triggerHooks & ~triggerHooks) != 0)
+        {
+            triggerHooks |= b.triggerHooks;
+            if ((b.triggerHooks & TriggerHooks.Stay) != 0) StayHookVersion++;
+        }
         Engine.Lifecycle.Added(component);
         return component;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Arena.Engine;
@@ -62,6 +63,7 @@ public sealed class CharacterMover : Collider
     public CollisionFlags CollisionFlags { get; private set; }
 
     /// <summary>Moves by <paramref name="displacement"/> (world units), resolving collisions on the way.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public CollisionFlags Move(Vector3 displacement)
     {
         var w = world;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
@@ -7,6 +8,7 @@ namespace Arena.Engine;
 /// <summary>Exact tests between placed shapes, on top of the physics package's convex narrow phase.</summary>
 internal static class Geometry
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Overlap(in PlacedShape a, in PlacedShape b)
     {
         var sa = a.Support;
@@ -14,6 +16,7 @@ internal static class Geometry
         return NarrowPhase.Overlap(sa, sb, a.Rotation.J(), b.Rotation.J(), a.Center.J(), b.Center.J());
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Overlap(in ShapeSupport query, Vector3 position, Quaternion rotation, in PlacedShape b)
     {
         var sb = b.Support;
@@ -26,6 +29,7 @@ internal static class Geometry
     /// <paramref name="point"/> the contact on <paramref name="b"/> and <paramref name="normal"/> its surface
     /// normal facing the query (zero when they overlap at the start).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Sweep(in ShapeSupport query, Vector3 position, Quaternion rotation, Vector3 direction,
         in PlacedShape b, out float distance, out Vector3 point, out Vector3 normal)
     {
@@ -47,6 +51,7 @@ internal static class Geometry
     }
 
     /// <summary>Signed separation and the direction from <paramref name="query"/> toward <paramref name="b"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Separation(in ShapeSupport query, Vector3 position, Quaternion rotation, in PlacedShape b,
         out Vector3 towardB, out float penetration)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Jitter2.LinearMath;
 
@@ -38,6 +39,7 @@ internal struct MoverSolver
     private PhysicsWorld World { get; }
 
     /// <summary>Moves an object standing at <paramref name="position"/>; returns where it ends.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 Move(Vector3 position, Vector3 displacement, bool wasGrounded, out CollisionFlags flags, out bool grounded)
     {
         flags = CollisionFlags.None;
@@ -63,6 +65,7 @@ internal struct MoverSolver
         return c - offset;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private readonly void SubMove(ref Vector3 c, Vector3 d, float lift, ref CollisionFlags flags, out bool grounded)
     {
         var start = c;
@@ -132,6 +135,7 @@ internal struct MoverSolver
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private readonly void SlideDown(ref Vector3 c, float distance, float footStart, ref CollisionFlags flags, out bool walkable, out bool refusedFirst)
     {
         walkable = false;
@@ -188,6 +192,7 @@ internal struct MoverSolver
         return travel;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private readonly bool Sweep(Vector3 c, Vector3 dir, float distance, out MoverHit best)
     {
         best = default;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Jitter2.LinearMath;
@@ -46,6 +47,7 @@ public sealed partial class PhysicsWorld
     /// A shape that already overlaps the sphere at the start is reported at distance 0 with the origin as point.
     /// Returns how many hits were written.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int SphereCast(Vector3 origin, float radius, Vector3 direction, RaycastHit[] buffer, float maxDistance = float.PositiveInfinity,
         int layerMask = ~0, QueryTriggers triggers = QueryTriggers.Collide)
     {

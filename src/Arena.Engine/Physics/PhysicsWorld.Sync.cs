@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -18,6 +19,7 @@ public sealed partial class PhysicsWorld
     /// yourself only to read <see cref="Collider.Bounds"/>-style data in bulk. Costs next to nothing when
     /// nothing moved.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SyncColliders()
     {
         if (!paramsDirty && syncedWatchedVersion == Transform.WatchedVersion) return;
@@ -48,6 +50,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < t.ChildCount; i++) SyncTree(t.GetChild(i));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncCollider(Collider c)
     {
         uint version = c.Transform.Version;
@@ -254,6 +257,7 @@ public sealed partial class PhysicsWorld
         rb.body.SetMassInertia(rb.Mass);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncBodies(float dt)
     {
         for (int i = 0; i < bodies.Count; i++)
@@ -307,6 +311,36 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Whether a step of the simulation would change nothing: no dynamic body, nothing awake or about to wake,
+    /// no kinematic body under way. Most arenas are walls, floors and characters, and the simulation's own step
+    /// costs as much with nothing to do as the rest of the physics.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool SimulationIdle()
+    {
+        if (wakeRequested)
+        {
+            wakeRequested = false;
+            return false;
+        }
+        if (jitter.RigidBodies.Active.Length != 0) return false;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (!rb.IsKinematic || Moving(rb.body!)) return false;
+        }
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var body = movers[i].ownBody;
+            if (body is not null && Moving(body)) return false;
+        }
+        return true;
+    }
+
+    private static bool Moving(Jitter2.Dynamics.RigidBody body) =>
+        body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero;
+
     /// <summary>Gives a kinematic body the velocity that brings it to the target pose in one step.</summary>
     private static void Follow(Jitter2.Dynamics.RigidBody body, Vector3 position, Quaternion rotation, float dt)
     {
@@ -340,6 +374,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteBack()
     {
         for (int i = 0; i < bodies.Count; i++)

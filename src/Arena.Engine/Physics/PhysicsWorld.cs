@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -28,6 +29,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private int triggerColliders;
     private uint syncedWatchedVersion = uint.MaxValue;
     private bool paramsDirty = true;
+    internal bool wakeRequested;
     private bool quitHooked;
     private bool shutDown;
 
@@ -77,12 +79,13 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal bool LayersCollide(Collider a, Collider b) => layerMatrix.Collides(a.SceneObject.Layer, b.SceneObject.Layer);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void FixedStep(float dt)
     {
         if (shutDown) return;
         SyncColliders();
         SyncBodies(dt);
-        jitter.Step(dt, false);
+        if (!SimulationIdle()) jitter.Step(dt, false);
         WriteBack();
         SyncColliders();
         StepCount++;

@@ -148,7 +148,12 @@ public sealed class Rigidbody : Component
         hasMoveRotation = true;
     }
 
-    public void WakeUp() => body?.SetActivationState(true);
+    public void WakeUp()
+    {
+        if (body is null) return;
+        body.SetActivationState(true);
+        if (world is not null) world.wakeRequested = true;
+    }
 
     protected internal override void OnEnable() => PhysicsWorld.Of(SceneObject.Engine).RegisterBody(this);
 

@@ -18,6 +18,11 @@ internal sealed class TriggerContact
     /// <summary>Its enter went out, so an exit is owed.</summary>
     public bool Entered;
 
+    /// <summary>Whether either side may hear a stay, as of <see cref="StayVersion"/>.</summary>
+    public bool StayHeard;
+
+    public int StayVersion = -1;
+
     /// <summary>Ended; kept only until no queued event refers to it.</summary>
     public bool Removed;
 
@@ -73,6 +78,8 @@ internal sealed class TriggerContact
         Fresh = false;
         Entered = false;
         Removed = false;
+        StayHeard = false;
+        StayVersion = -1;
     }
 
     public static long KeyOf(int idA, int idB) =>

@@ -76,6 +76,7 @@ internal sealed class TriggerTracker
     /// <summary>Past this many changes in one step every trigger asks the tree again; cheaper than checking each.</summary>
     private const int MaxChangedBoxes = 64;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Step(PhysicsWorld world, List<Collider> colliders, DynamicTree tree)
     {
         stamp++;
@@ -128,7 +129,7 @@ internal sealed class TriggerTracker
                 c.Fresh = false;
                 events.Add(new Event(Kind.Enter, c));
             }
-            else
+            else if (StayHeard(c))
             {
                 events.Add(new Event(Kind.Stay, c));
             }
@@ -137,10 +138,26 @@ internal sealed class TriggerTracker
     }
 
     /// <summary>
+    /// Most still pairs (a slot pad and the brainrot on it) have no stay hook on either side; leaving their
+    /// stays unqueued changes nothing anyone can see.
+    /// </summary>
+    private static bool StayHeard(TriggerContact c)
+    {
+        int version = SceneObject.StayHookVersion;
+        if (c.StayVersion != version)
+        {
+            c.StayHeard = ((c.A.SceneObject.triggerHooks | c.B.SceneObject.triggerHooks) & TriggerHooks.Stay) != 0;
+            c.StayVersion = version;
+        }
+        return c.StayHeard;
+    }
+
+    /// <summary>
     /// The colliders whose tree boxes meet the trigger's bounds, in the order colliders joined (so event order
     /// never depends on the tree's layout). Asked of the tree again only when the trigger changed or a box near
     /// it did; otherwise the answer would be the same.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private List<Collider> CandidatesOf(Collider trigger, DynamicTree tree, out bool asked)
     {
         var cache = trigger.triggerCandidates ??= new List<Collider>();
@@ -159,6 +176,7 @@ internal sealed class TriggerTracker
     }
 
     /// <summary>Whether nothing that decides the trigger's pairs has changed since they were last worked out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Settled(PhysicsWorld world, Collider trigger, List<Collider> candidates, List<int> revisions)
     {
         if (!trigger.settled || trigger.settledRevision != trigger.shapeRevision ||
@@ -171,12 +189,14 @@ internal sealed class TriggerTracker
     }
 
     /// <summary>Keeps every contact the trigger found (as the tester) open this step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Restamp(Collider trigger)
     {
         for (var c = trigger.firstContact; c is not null; c = c.NextOf(trigger))
             if (c.A == trigger) c.Stamp = stamp;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool NearChange(in JBoundingBox box)
     {
         if (everythingChanged) return true;
@@ -221,6 +241,7 @@ internal sealed class TriggerTracker
     }
 
     /// <summary>Overlap test of one pair, reusing the last answer while neither shape has changed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Test(Collider trigger, Collider other)
     {
         long key = TriggerContact.KeyOf(trigger.id, other.id);
@@ -301,6 +322,7 @@ internal sealed class TriggerTracker
     }
 
     /// <summary>Returns ended contacts to the pool; safe only while no event is queued.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Recycle()
     {
         int w = 0;
@@ -318,6 +340,7 @@ internal sealed class TriggerTracker
         contacts.RemoveRange(w, contacts.Count - w);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Dispatch()
     {
         if (dispatching) return;
@@ -358,6 +381,7 @@ internal sealed class TriggerTracker
     }
 
     /// <summary>Delivers to every enabled behaviour on <paramref name="target"/>'s own object, if that object is live.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Send(Collider target, Collider other, Kind kind)
     {
         if (Suppressed) return;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Arena.Engine;
 
@@ -53,6 +54,7 @@ public sealed class CharacterRig : Behaviour
     }
 
     // After every update and routine, so the pose shows this frame's parameters and knockback.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         if (!body.IsAlive()) return;
@@ -81,6 +83,7 @@ public sealed class CharacterRig : Behaviour
         ShowBat(body!, holdWeight < 0.5f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Pose(CharacterBody b)
     {
         float breath = MathF.Sin(clock * MathF.PI * 2f * 0.45f);

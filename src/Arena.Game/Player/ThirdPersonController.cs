@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using System.Numerics;
 using Arena.Engine;
@@ -139,6 +140,7 @@ public sealed class ThirdPersonController : Behaviour
         if (mover is null) Log.Warning($"{SceneObject.Name}: CharacterMover not found; the character can't move.");
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         if (isStunned)
@@ -182,6 +184,7 @@ public sealed class ThirdPersonController : Behaviour
         if (inputJump && grounded && !isStunned) isJumping = true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void FixedUpdate()
     {
         // A stunned character is moved by its knockback alone: no input and no gravity.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Arena.Engine;
 
@@ -125,6 +126,7 @@ public sealed class TolmoCameraFollow : Behaviour
     }
 
     /// <summary>One camera step: x of <paramref name="rotationInput"/> is yaw input, y is pitch input.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdateWithInput(float deltaTime, float zoomInput, Vector3 rotationInput)
     {
         var follow = FollowTransform;

@@ -35,6 +35,21 @@ public sealed class RigidbodyTests : IDisposable
         Assert.InRange(ball.Velocity.Length(), 0f, 0.05f);
     }
 
+    [Fact]
+    public void ABallDroppedIntoAWorldThatSatStillForLongFallsAndLands()
+    {
+        // Nothing but scenery and a standing character: the simulation has nothing to do for a while.
+        Ground();
+        Mover("Walker", new Vector3(3f, 0f, 0f));
+        f.Steps(200);
+
+        var ball = Ball(new Vector3(0f, 4f, 0f));
+        f.Steps(10);
+        Assert.InRange(ball.Transform.Position.Y, 2.5f, 3.9f);
+        f.Steps(200);
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
+    }
+
     [Theory]
     [InlineData(ForceMode.Impulse, 2f, 5f)]
     [InlineData(ForceMode.VelocityChange, 2f, 10f)]

@@ -79,4 +79,21 @@ public sealed class TriggerStillPairTests : IDisposable
                 break;
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_listener_added_to_a_pair_that_nobody_heard_gets_its_stays_from_the_next_step(bool onTheTrigger)
+    {
+        var zone = Box("Zone", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f), trigger: true);
+        var crate = Box("Crate", new Vector3(0.5f, 0.5f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        f.Steps(5);
+
+        var log = (onTheTrigger ? zone : crate).AddComponent<TriggerLog>();
+        f.Steps(3);
+
+        string other = onTheTrigger ? "Crate" : "Zone";
+        Assert.Equal(0, log.Count("enter", other));
+        Assert.Equal(3, log.Count("stay", other));
+    }
 }

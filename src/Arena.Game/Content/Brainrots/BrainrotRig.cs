@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Arena.Engine;
 
@@ -44,6 +45,7 @@ public sealed class BrainrotRig : Behaviour
 
     protected override void Awake() => animator = SceneObject.GetComponentInParent<Animator>();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         float dt = GameTime.DeltaTime * (animator?.Speed ?? 1f);
@@ -56,6 +58,7 @@ public sealed class BrainrotRig : Behaviour
     }
 
     /// <summary>Puts the model into the pose of the given clocks (also used to sample poses in tests).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Pose(float idleClock, float walkTime, float walk)
     {
         const float Tau = MathF.PI * 2f;
