@@ -53,10 +53,10 @@ internal sealed class LitShader : IDisposable
             float wrap = max((dot(n, toSun) + 0.25) / 1.25, 0.0);
             float hemi = 0.65 + 0.35 * n.y;
             vec3 h = normalize(toSun + v);
-            float spec = pow(max(dot(n, h), 0.0), 40.0) * 0.18 * step(0.0, dot(n, toSun));
+            float specular = pow(max(dot(n, h), 0.0), 40.0) * 0.18 * step(0.0, dot(n, toSun));
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.22;
             vec3 base = colDiffuse.rgb;
-            vec3 lit = base * (ambientColor * hemi + sunColor * wrap) + sunColor * spec + skyColor * rim;
+            vec3 lit = base * (ambientColor * hemi + sunColor * wrap) + sunColor * specular + skyColor * rim;
             lit = mix(lit, base, emissive);
             float fog = fogRange.y > fogRange.x ? smoothstep(fogRange.x, fogRange.y, dist) : 0.0;
             finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);

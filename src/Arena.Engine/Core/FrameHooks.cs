@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Arena.Engine;
 
@@ -31,14 +30,5 @@ internal static class FrameHookScan
         return hooks;
     }
 
-    private static bool Overrides(Type type, string name)
-    {
-        const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
-        {
-            var m = t.GetMethod(name, Declared, null, Type.EmptyTypes, null);
-            if (m is not null && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
-        }
-        return false;
-    }
+    private static bool Overrides(Type type, string name) => HookOverrides.Has(type, name, Type.EmptyTypes);
 }

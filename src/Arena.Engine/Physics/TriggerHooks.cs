@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Arena.Engine;
 
@@ -28,14 +27,7 @@ internal static class TriggerHookScan
         return hooks;
     }
 
-    private static bool Overrides(Type type, string name)
-    {
-        const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
-        {
-            var m = t.GetMethod(name, Declared, null, [typeof(Collider)], null);
-            if (m is not null && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
-        }
-        return false;
-    }
+    private static readonly Type[] ColliderParameter = [typeof(Collider)];
+
+    private static bool Overrides(Type type, string name) => HookOverrides.Has(type, name, ColliderParameter);
 }
