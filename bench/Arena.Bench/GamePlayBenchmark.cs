@@ -15,7 +15,7 @@ public static class GamePlayBenchmark
         // Five game minutes of warm-up (one or two wall seconds) also let the runtime finish optimizing the code
         // that play keeps reaching; shorter warm-ups measure the just-in-time compiler as much as the game.
         double warmSeconds = args.Length > 0 && double.TryParse(args[0], out var w) ? w : 300;
-        int frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 6000;
+        int frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 30000;
 
         string folder = Path.Combine(Path.GetTempPath(), "arena-bench", Guid.NewGuid().ToString("N"));
         using var host = ArenaGame.CreateHeadless(folder, seed: 7);

@@ -26,7 +26,6 @@ public class BrainRotController : Behaviour
     // The label is rebuilt once a second per brainrot, always on the main thread: one builder serves them all.
     private static readonly StringBuilder LabelBuilder = new(128);
     private static readonly string[] CategoryWords = BuildCategoryWords();
-    private static readonly Dictionary<string, string?[]> TimedLabels = new(StringComparer.Ordinal);
 
     public BrainRotData? brainRotStats;
     public Outline? OutlinableMesh;
@@ -294,25 +293,21 @@ public class BrainRotController : Behaviour
             label.Text = head;
             return;
         }
-        label.Text = TimedLabel(head, timer);
+        // Written from characters: the label makes its string only if something reads it, so the countdown
+        // allocates nothing while it ticks.
+        Span<char> text = stackalloc char[head.Length + TimerHead.Length + 16 + TimerTail.Length];
+        head.AsSpan().CopyTo(text);
+        int n = head.Length;
+        TimerHead.CopyTo(text[n..]);
+        n += TimerHead.Length;
+        timer.TryFormat(text[n..], out int written, default, CultureInfo.InvariantCulture);
+        n += written;
+        TimerTail.CopyTo(text[n..]);
+        label.SetText(text[..(n + TimerTail.Length)]);
     }
 
-    /// <summary>
-    /// The whole label for a head and a whole number of seconds, made once and then reused: every brainrot of a
-    /// kind shows the same 61 texts over its life, so after the first minute of play the countdown allocates nothing.
-    /// </summary>
-    private static string TimedLabel(string head, float seconds)
-    {
-        int whole = (int)seconds;
-        if (whole != seconds || (uint)whole > (uint)Lifetime)
-            return string.Concat(head, "\n<color=red>", seconds.ToString(CultureInfo.InvariantCulture), "s</color>");
-        if (!TimedLabels.TryGetValue(head, out var texts))
-        {
-            texts = new string?[(int)Lifetime + 1];
-            TimedLabels[head] = texts;
-        }
-        return texts[whole] ??= string.Concat(head, "\n<color=red>", whole.ToString(CultureInfo.InvariantCulture), "s</color>");
-    }
+    private const string TimerHead = "\n<color=red>";
+    private const string TimerTail = "s</color>";
 
     /// <summary>Name, category and income: the part of the label that stays the same while the seconds tick.</summary>
     private string LabelHead(BrainRotData stats)
