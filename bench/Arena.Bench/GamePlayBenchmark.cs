@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Arena.Engine;
 using Arena.Game;
+using Arena.Game.Bases;
+using Arena.Game.Brainrots;
+using Arena.Game.Core;
 
 namespace Arena.Bench;
 
@@ -10,7 +13,12 @@ namespace Arena.Bench;
 /// </summary>
 public static class GamePlayBenchmark
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, fillBases: false);
+
+    /// <summary>The same with every open slot of every base holding a brainrot before the warm-up starts.</summary>
+    public static int RunFull(string[] args) => Run(args, fillBases: true);
+
+    private static int Run(string[] args, bool fillBases)
     {
         // Five game minutes of warm-up (one or two wall seconds) also let the runtime finish optimizing the code
         // that play keeps reaching; shorter warm-ups measure the just-in-time compiler as much as the game.
@@ -21,6 +29,13 @@ public static class GamePlayBenchmark
         using var host = ArenaGame.CreateHeadless(folder, seed: 7);
         host.Strict = false;
         host.LoadScene("GamePlay");
+        if (fillBases)
+        {
+            // After the bases' own start-up (restore, starting stock), so the fill is not undone by it.
+            host.Advance(5);
+            int placed = FillBases(host);
+            Console.WriteLine($"bases filled: {placed} brainrots placed");
+        }
         // Warm-up: stands fill, bases restock and pools reach their working size before anything is measured.
         host.Advance(warmSeconds);
 
@@ -47,5 +62,26 @@ public static class GamePlayBenchmark
         if (errors > 0) Console.WriteLine($"note: {errors} error lines were logged; first: {host.Logged.NthError(0)}");
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         return 0;
+    }
+
+    private static int FillBases(HeadlessHost host)
+    {
+        var spawner = GameManager.instance?.brainSpawner;
+        if (spawner is null) return 0;
+        int placed = 0;
+        foreach (var home in host.FindAll<BaseManager>())
+        {
+            while (home.GetAvailableSlot() is not null)
+            {
+                var obj = spawner.GetBrainRot2Spawn();
+                var brainRot = obj?.GetComponent<BrainRotController>();
+                if (brainRot is null) break;
+                brainRot.pool = spawner.pool;
+                brainRot.OnPlaced();
+                if (!home.PlaceBrainRot(brainRot)) break;
+                placed++;
+            }
+        }
+        return placed;
     }
 }

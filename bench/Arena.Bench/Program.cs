@@ -11,6 +11,8 @@ public static class Program
             BrainrotsBenchmark.Run),
         ("gameplay", "the whole GamePlay scene headless: game seconds per wall second, frame cost, bytes per frame",
             GamePlayBenchmark.Run),
+        ("gameplay-full", "the same with every open slot of every base holding a brainrot",
+            GamePlayBenchmark.RunFull),
     };
 
     public static int Main(string[] args)
