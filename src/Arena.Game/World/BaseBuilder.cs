@@ -206,7 +206,7 @@ internal static class BaseBuilder
             shadow: false);
         WorldPhysics.Trigger(pad, new Vector3(0f, 0.6f, 0f), new Vector3(w - 0.2f, 1.2f, w - 0.2f));
         var placement = Node(pad, "Placement Point", new Vector3(0f, SlotPadHeight, 0f), MathEx.Yaw(SlotYaw(index)));
-        var potLabel = Node(pad, "Pot Label", new Vector3(0f, 3f, 0f));
+        var potLabel = Node(pad, "Pot Label", new Vector3(0f, 3.6f, 0f));
         return new SlotLayout(storey, index, pad, placement.Transform, Label(potLabel, "", 0.45f));
     }
 
