@@ -38,17 +38,10 @@ public static class BrainrotsBenchmark
             host.RegisterScene("Bench", () => Build(first, copies));
             host.LoadScene("Bench");
             host.Step(300);
-            var micros = new double[frames];
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++)
-            {
-                long t0 = Stopwatch.GetTimestamp();
-                host.Step();
-                micros[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-            }
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var measure = FrameMeter.Measure(host, frames);
+            long allocated = measure.Allocated;
             Console.WriteLine($"rigs: {first.Count * copies} brainrots, half of them walking, {frames} frames of 1/60 s");
-            Console.WriteLine($"frame cost: {FrameStats.From(micros)}");
+            Console.WriteLine($"frame cost: {measure.Stats}");
             Console.WriteLine($"allocated: {allocated} bytes in {frames} frames = {(double)allocated / frames:F2} bytes/frame");
             if (allocated != 0)
             {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Arena.Engine;
 using Arena.Game;
 using Arena.Game.Bases;
@@ -39,23 +38,14 @@ public static class GamePlayBenchmark
         // Warm-up: stands fill, bases restock and pools reach their working size before anything is measured.
         host.Advance(warmSeconds);
 
-        var micros = new double[frames];
-        int gcBefore = GC.CollectionCount(0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var total = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            host.Step();
-            micros[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-        }
-        double wall = total.Elapsed.TotalSeconds;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        int gcs = GC.CollectionCount(0) - gcBefore;
+        var measure = FrameMeter.Measure(host, frames);
+        double wall = measure.WallSeconds;
+        long allocated = measure.Allocated;
+        int gcs = measure.Gen0Collections;
         double gameSeconds = frames * HeadlessHost.FrameSeconds;
 
         Console.WriteLine($"GamePlay headless: {host.Engine.ObjectCount} objects, {host.Engine.RoutineCount} routines after {warmSeconds:F0} s of warm-up");
-        Console.WriteLine($"frame cost: {FrameStats.From(micros)}");
+        Console.WriteLine($"frame cost: {measure.Stats}");
         Console.WriteLine($"speed: {gameSeconds / wall:F0} game seconds per wall second ({frames} frames of 1/60 s in {wall:F2} s)");
         Console.WriteLine($"allocated: {allocated} bytes in {frames} frames = {(double)allocated / frames:F2} bytes/frame, {gcs} gen-0 collections");
         int errors = host.Logged.ErrorCount;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Arena.Engine;
 
@@ -24,19 +23,10 @@ public static class ObjectsBenchmark
             host.LoadScene("Bench");
             host.Step(warmup);
 
-            var micros = new double[frames];
-            int gen0 = GC.CollectionCount(0);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++)
-            {
-                long t0 = Stopwatch.GetTimestamp();
-                host.Step();
-                micros[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-            }
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            gen0 = GC.CollectionCount(0) - gen0;
-
-            var stats = FrameStats.From(micros);
+            var measure = FrameMeter.Measure(host, frames);
+            var stats = measure.Stats;
+            long allocated = measure.Allocated;
+            int gen0 = measure.Gen0Collections;
             Console.WriteLine($"objects: {objects} objects with a per-frame behaviour and a routine, " +
                               $"{warmup} warm-up frames, {frames} measured frames of 1/60 s");
             Console.WriteLine($"frame cost: {stats}");

@@ -1,11 +1,11 @@
-namespace Arena.Game.Tests.Bases;
+namespace Arena.Tests.Shared;
 
-/// <summary>A fresh data folder under the system temp folder, deleted with everything in it afterwards.</summary>
-public sealed class TestFolder : IDisposable
+/// <summary>A fresh folder under the system temp folder, deleted with everything in it afterwards.</summary>
+public sealed class TempFolder : IDisposable
 {
-    public TestFolder()
+    public TempFolder()
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "arena-game-tests", Guid.NewGuid().ToString("N"));
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "arena-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 

@@ -1,0 +1,28 @@
+using System.Diagnostics;
+using Arena.Engine;
+
+namespace Arena.Bench;
+
+/// <summary>What stepping a host for a number of frames cost: each frame's time, wall time, bytes and collections.</summary>
+public readonly record struct FrameMeasure(FrameStats Stats, double WallSeconds, long Allocated, int Gen0Collections);
+
+public static class FrameMeter
+{
+    /// <summary>Steps <paramref name="host"/> one 1/60 s frame at a time and measures the frames.</summary>
+    public static FrameMeasure Measure(HeadlessHost host, int frames)
+    {
+        var micros = new double[frames];
+        int gen0 = GC.CollectionCount(0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            micros[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+        }
+        double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        return new FrameMeasure(FrameStats.From(micros), wall, allocated, GC.CollectionCount(0) - gen0);
+    }
+}
