@@ -23,6 +23,8 @@ public static class GamePlayBenchmark
         // that play keeps reaching; shorter warm-ups measure the just-in-time compiler as much as the game.
         double warmSeconds = args.Length > 0 && double.TryParse(args[0], out var w) ? w : 300;
         int frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 30000;
+        // "allocs" as a third argument names the types behind the measured frames' allocations.
+        using var sampler = args.Length > 2 && args[2] == "allocs" ? new AllocationSampler() : null;
 
         string folder = Path.Combine(Path.GetTempPath(), "arena-bench", Guid.NewGuid().ToString("N"));
         using var host = ArenaGame.CreateHeadless(folder, seed: 7);
@@ -38,7 +40,9 @@ public static class GamePlayBenchmark
         // Warm-up: stands fill, bases restock and pools reach their working size before anything is measured.
         host.Advance(warmSeconds);
 
+        sampler?.Start();
         var measure = FrameMeter.Measure(host, frames);
+        sampler?.Stop();
         double wall = measure.WallSeconds;
         long allocated = measure.Allocated;
         int gcs = measure.Gen0Collections;
@@ -48,6 +52,7 @@ public static class GamePlayBenchmark
         Console.WriteLine($"frame cost: {measure.Stats}");
         Console.WriteLine($"speed: {gameSeconds / wall:F0} game seconds per wall second ({frames} frames of 1/60 s in {wall:F2} s)");
         Console.WriteLine($"allocated: {allocated} bytes in {frames} frames = {(double)allocated / frames:F2} bytes/frame, {gcs} gen-0 collections");
+        sampler?.Print(Console.Out);
         int errors = host.Logged.ErrorCount;
         if (errors > 0) Console.WriteLine($"note: {errors} error lines were logged; first: {host.Logged.NthError(0)}");
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }

@@ -189,6 +189,10 @@ internal struct MoverSolver
         float back = skin / MathF.Max(along, 0.1f);
         float travel = MathF.Max(0f, hit.Distance - back);
         c += dir * travel;
+        // Already touching (a character standing where it was placed, or pressed to a wall): step out to the
+        // skin along the surface, so the next move starts clear of it instead of in contact, where every
+        // query has to work out a penetration depth.
+        if (hit.Distance <= 0f) c += hit.Normal * skin;
         return travel;
     }
 

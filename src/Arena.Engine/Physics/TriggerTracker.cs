@@ -387,8 +387,10 @@ internal sealed class TriggerTracker
         if (Suppressed) return;
         var obj = target.SceneObject;
         if (obj.destroyed || !obj.activeInHierarchy) return;
-        var comps = obj.Components;
         var hook = kind == Kind.Enter ? TriggerHooks.Enter : kind == Kind.Stay ? TriggerHooks.Stay : TriggerHooks.Exit;
+        // The object's hooks are the union of its behaviours' own: most objects have none to hear.
+        if ((obj.triggerHooks & hook) == 0) return;
+        var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || (b.triggerHooks & hook) == 0 || !b.enableDelivered || b.destroyedFlag) continue;

@@ -104,6 +104,8 @@ public static class BaseSetup
         rewardedPad = BuildRewardedPad(layout, manager);
 
         layout.Interior.AddComponent<LockedDetector>();
+        // It only listens for the player; on its own layer it is not in contact with everything else inside.
+        layout.Interior.Layer = GameLayers.PlayerSensor;
         layout.Root.AddComponent(manager);
         return manager;
     }

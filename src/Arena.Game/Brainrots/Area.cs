@@ -23,7 +23,7 @@ public sealed class Area : Behaviour
     public Dictionary<Transform, SceneObject?> occupancyMap = new();
 
     /// <summary>Where stand brainrots come from and go back to; with none, each is made anew and destroyed
-    /// when it expires. Stands turn a brainrot over every minute, so the game gives every area one.</summary>
+    /// when it expires. Stands turn a brainrot over every minute, so the game gives the areas one to share.</summary>
     public PoolManager? pool;
 
     private readonly List<Transform> freeStands = new();

@@ -237,20 +237,47 @@ public class BrainRotController : Behaviour
         else SceneObject.Destroy(SceneObject);
     }
 
+    /// <summary>
+    /// The countdown routine's body: one tick per game second while nobody has picked the brainrot. A stand
+    /// brainrot starts one every life, so each controller keeps one body and rewinds it instead of making a new one.
+    /// </summary>
+    private sealed class Countdown : IEnumerator
+    {
+        private readonly BrainRotController owner;
+        private bool started;
+
+        public Countdown(BrainRotController owner) => this.owner = owner;
+
+        public object Current => OneSecond;
+
+        public bool MoveNext()
+        {
+            if (started && owner.Tick()) return false;
+            started = true;
+            return !owner.isPicked;
+        }
+
+        public void Reset() => started = false;
+    }
+
+    private Countdown? countdown;
+
     private IEnumerator UpdateText()
     {
-        while (!isPicked)
-        {
-            yield return OneSecond;
-            timer -= 1f;
-            UpdateBrainRotStatsText();
-            if (timer <= 0f)
-            {
-                countdownCoroutine = null;
-                Expire();
-                yield break;
-            }
-        }
+        countdown ??= new Countdown(this);
+        countdown.Reset();
+        return countdown;
+    }
+
+    /// <summary>One second of the countdown went by; true when it ran out and the brainrot went away.</summary>
+    private bool Tick()
+    {
+        timer -= 1f;
+        UpdateBrainRotStatsText();
+        if (timer > 0f) return false;
+        countdownCoroutine = null;
+        Expire();
+        return true;
     }
 
     /// <summary>

@@ -17,6 +17,9 @@ public static class BrainrotSetup
 
     public const string SpawnerName = "BrainRotSpawner";
 
+    /// <summary>The one pool all areas' stands share: a kind that left one area can stand in the other.</summary>
+    public const string StandPoolName = "StandPool";
+
     /// <summary>How many times each kind of a category stands in an area's template list; the stands draw from
     /// the list uniformly, so rarer kinds turn up less often.</summary>
     public static int StandWeight(Category category) => category switch
@@ -56,6 +59,8 @@ public static class BrainrotSetup
         spawner.allowedCategories = Enum.GetValues<Category>();
 
         var templates = standTemplates.ToArray();
+        var standPool = new SceneObject(StandPoolName, layout.Root).AddComponent<PoolManager>();
+        Prewarm(standPool, catalogue);
         var areas = new Area[layout.Areas.Count];
         for (int i = 0; i < areas.Length; i++)
         {
@@ -65,7 +70,7 @@ public static class BrainrotSetup
             area.brainrotPrefabs = templates;
             area.lava = plan.Lava;
             area.preLava = plan.LavaWarning;
-            area.pool = plan.Root.AddComponent<PoolManager>();
+            area.pool = standPool;
             areas[i] = area;
         }
 
@@ -80,6 +85,27 @@ public static class BrainrotSetup
             Log.Warning("BrainrotSetup: no game manager to hand the areas and the spawner to.");
         }
         return spawner;
+    }
+
+    /// <summary>
+    /// How many of each kind the stand pool holds from the start. The stands draw kinds at random, so now and
+    /// then several copies of one kind stand at once; made up front, those copies do not have to be built in the
+    /// middle of play. Commons are drawn most often and so are needed in the most copies.
+    /// </summary>
+    public static int StandPoolCopies(Category category) => category switch
+    {
+        Category.Common => 4,
+        Category.Rare => 3,
+        _ => 2,
+    };
+
+    private static void Prewarm(PoolManager pool, BrainrotCatalogue catalogue)
+    {
+        for (int i = 0; i < catalogue.Kinds.Count; i++)
+        {
+            var kind = catalogue.Kinds[i];
+            pool.Prewarm(kind.Template, StandPoolCopies(kind.Data.category));
+        }
     }
 
     /// <summary>The catalogue's decorate hook: every brainrot a template builds becomes a live one.</summary>

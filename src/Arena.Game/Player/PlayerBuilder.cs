@@ -1,6 +1,7 @@
 using System.Numerics;
 using Arena.Engine;
 using Arena.Game.Bases;
+using Arena.Game.Core;
 
 namespace Arena.Game.Player;
 
@@ -36,7 +37,7 @@ public static class PlayerBuilder
 
     private static PlayerAvatar Build(CharacterColors colors)
     {
-        var root = new SceneObject("Player") { Tag = PlayerTag };
+        var root = new SceneObject("Player") { Tag = PlayerTag, Layer = GameLayers.Player };
 
         var mover = root.AddComponent<CharacterMover>();
         mover.Center = new Vector3(0f, 1f, 0f);

@@ -25,6 +25,7 @@ public static class GamePlayScene
     public static void Build()
     {
         ArenaBuilder.ApplyLighting();
+        GameLayers.Apply();
         var layout = ArenaBuilder.Build();
         Layout = layout;
         var player = PlayerBuilder.Create(layout.PlayerStart.Position, layout.PlayerStart.Rotation);

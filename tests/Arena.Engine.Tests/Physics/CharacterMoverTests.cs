@@ -110,6 +110,22 @@ public sealed class CharacterMoverTests : IDisposable
         Assert.Equal(3f, mover.Velocity.X, 1);
     }
 
+    [Theory]
+    [InlineData(0f)]      // placed in contact with the ground
+    [InlineData(-0.01f)]  // placed sunk into it by less than the skin
+    public void PlacedTouchingTheGroundItSettlesClearOfItAndStaysThere(float feetY)
+    {
+        Ground();
+        var (mover, walker) = Character(new Vector3(0f, feetY, 0f));
+        f.Steps(3);
+        float settled = mover.Transform.Position.Y;
+        Assert.InRange(settled, mover.SkinWidth * 0.25f, mover.SkinWidth * 1.5f);
+        f.Steps(120);
+        Assert.Equal(settled, mover.Transform.Position.Y, 4);
+        Assert.True(mover.IsGrounded);
+        Assert.Equal(CollisionFlags.Below, walker.LastFlags);
+    }
+
     [Fact]
     public void GroundedOnlyAfterLanding()
     {
@@ -166,10 +182,11 @@ public sealed class CharacterMoverTests : IDisposable
         Assert.Equal(1, zoneLog.Count("enter", "Hero"));
 
         mover.Enabled = false;
+        var parked = mover.Transform.Position;
         Assert.Equal(1, zoneLog.Count("exit", "Hero"));
         walker.Walk = new Vector3(5f, 0f, 0f);
         f.Steps(5);
-        Assert.Equal(Vector3.Zero, mover.Transform.Position);
+        Assert.Equal(parked, mover.Transform.Position);
         Assert.Equal(CollisionFlags.None, walker.LastFlags);
         Assert.Equal(Vector3.Zero, mover.Velocity);
         Assert.False(mover.IsGrounded);

@@ -87,6 +87,38 @@ public sealed class BrainrotRigTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void Rigs_far_from_the_camera_pose_less_often_but_keep_their_pace()
+    {
+        new SceneObject("Camera").AddComponent<Camera>();
+        var kind = KindWith("Hop", "");
+        var (_, near, nearRig) = Spawn(kind);
+        var (farRoot, far, farRig) = Spawn(kind);
+        farRoot.Transform.Position = new Vector3(100f, 0f, 0f);
+        scene.Host.Step(8);
+
+        int nearPoses = 0, farPoses = 0;
+        var nearLast = near.LocalScale;
+        var farLast = far.LocalScale;
+        for (int i = 0; i < 40; i++)
+        {
+            scene.Host.Step();
+            if (near.LocalScale != nearLast) nearPoses++;
+            if (far.LocalScale != farLast) farPoses++;
+            nearLast = near.LocalScale;
+            farLast = far.LocalScale;
+        }
+        Assert.Equal(40, nearPoses);
+        Assert.InRange(farPoses, 9, 11);
+
+        // Time skipped between poses is not lost: both finish blending into the walk after the same game time.
+        farRoot.GetComponent<Animator>()!.SetBool(BrainrotTemplates.IsMove, true);
+        near.SceneObject.GetComponentInParent<Animator>()!.SetBool(BrainrotTemplates.IsMove, true);
+        scene.Host.Step(16);
+        Assert.Equal(1f, nearRig.WalkWeight);
+        Assert.Equal(1f, farRig.WalkWeight);
+    }
+
     // Largest lift off the ground, vertical stretch and tilt of the model over the next frames.
     private (float Lift, float Stretch, float Tilt) Sample(Transform model, int frames)
     {

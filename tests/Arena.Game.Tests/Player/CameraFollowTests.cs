@@ -7,7 +7,8 @@ namespace Arena.Game.Tests.Player;
 [Collection("Game")]
 public class CameraFollowTests
 {
-    private static readonly Vector3 FollowPoint = new(0f, PlayerBuilder.CameraTargetHeight, 0f);
+    // The point the camera orbits: the player's camera target, above wherever the mover has settled the player.
+    private static Vector3 FollowPoint(PlayerScene scene) => scene.Position + new Vector3(0f, PlayerBuilder.CameraTargetHeight, 0f);
 
     [Fact]
     public void Starts_six_units_behind_the_player_looking_twenty_degrees_down()
@@ -16,7 +17,7 @@ public class CameraFollowTests
         var camera = scene.Camera!.Transform;
 
         float pitch = 20f * MathEx.Deg2Rad;
-        var expected = FollowPoint + new Vector3(0f, MathF.Sin(pitch), MathF.Cos(pitch)) * 6f;
+        var expected = FollowPoint(scene) + new Vector3(0f, MathF.Sin(pitch), MathF.Cos(pitch)) * 6f;
         AssertNear(expected, camera.Position);
         AssertNear(new Vector3(0f, -MathF.Sin(pitch), -MathF.Cos(pitch)), camera.Forward);
     }
@@ -95,7 +96,7 @@ public class CameraFollowTests
         Assert.True(camera.IsObstructed);
         Assert.True(camera.Transform.Position.Z < 2.8f);
         float pulledIn = camera.CurrentDistance;
-        Assert.Equal(pulledIn, Vector3.Distance(FollowPoint, camera.Transform.Position), 3);
+        Assert.Equal(pulledIn, Vector3.Distance(FollowPoint(scene), camera.Transform.Position), 3);
 
         wall.SetActive(false);
         scene.Frames(1);

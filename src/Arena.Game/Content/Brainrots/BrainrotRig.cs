@@ -25,6 +25,10 @@ public sealed class BrainrotRig : Behaviour
     private float clock;
     private float walkClock;
     private float wheelAngle;
+    // Spreads the rigs that pose every few frames over those frames instead of posing them all in one.
+    private int stagger;
+    private int framesToPose;
+    private float unposedTime;
 
     /// <summary>0 standing, 1 walking; eases between the two so starts and stops never snap.</summary>
     public float WalkWeight { get; private set; }
@@ -40,6 +44,7 @@ public sealed class BrainrotRig : Behaviour
         rainbow = rainbowShapes;
         rainbowHue = rainbowHues;
         // Copies of one kind start their cycles apart (golden-ratio steps spread them evenly).
+        stagger = instances;
         clock = (style.Phase + instances++ * 0.618034f) % 1f * 4f;
     }
 
@@ -48,13 +53,19 @@ public sealed class BrainrotRig : Behaviour
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
-        float dt = GameTime.DeltaTime * (animator?.Speed ?? 1f);
+        unposedTime += GameTime.DeltaTime;
+        if (--framesToPose > 0) return;
+        float dt = unposedTime * (animator?.Speed ?? 1f);
+        unposedTime = 0f;
         bool moving = animator is not null && animator.HasParameter(IsMoveId) && animator.GetBool(IsMoveId);
         WalkWeight = MathEx.MoveTowards(WalkWeight, moving ? 1f : 0f, dt * 5f);
         clock += dt * style.Tempo;
         if (WalkWeight > 0f) walkClock += dt * style.Tempo;
         wheelAngle = (wheelAngle + dt * WalkWeight * 540f * style.Tempo) % 360f;
         Pose(clock, walkClock, WalkWeight);
+        // The next pose falls on this rig's own frame of the interval.
+        int interval = RigDetail.PoseInterval(Transform.Position);
+        framesToPose = interval - (GameTime.FrameCount + stagger) % interval;
     }
 
     /// <summary>Puts the model into the pose of the given clocks (also used to sample poses in tests).</summary>
