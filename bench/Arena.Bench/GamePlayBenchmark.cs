@@ -19,9 +19,10 @@ public static class GamePlayBenchmark
 
     private static int Run(string[] args, bool fillBases)
     {
-        // Five game minutes of warm-up (one or two wall seconds) also let the runtime finish optimizing the code
-        // that play keeps reaching; shorter warm-ups measure the just-in-time compiler as much as the game.
-        double warmSeconds = args.Length > 0 && double.TryParse(args[0], out var w) ? w : 300;
+        // Half an hour of play first (a few wall seconds): the stand pool, the trigger tables and the lists the
+        // game keeps have grown to their working size by then, and the runtime has finished optimizing the code
+        // play keeps reaching. Shorter warm-ups measure that growth and the just-in-time compiler as much as play.
+        double warmSeconds = args.Length > 0 && double.TryParse(args[0], out var w) ? w : 1800;
         int frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 30000;
         // "allocs" as a third argument names the types behind the measured frames' allocations.
         using var sampler = args.Length > 2 && args[2] == "allocs" ? new AllocationSampler() : null;

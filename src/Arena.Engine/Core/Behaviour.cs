@@ -36,6 +36,14 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator body) => Engine.Routines.Start(this, body);
 
+    /// <summary>
+    /// Starts <paramref name="body"/> in the object of <paramref name="finished"/> when that is a routine of this
+    /// behaviour that has ended and left the scheduler, otherwise in a new one. For a behaviour that starts the
+    /// same kind of routine over and over and is the only holder of its handle: the restart allocates nothing.
+    /// Whoever else still holds the old handle sees it running again.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator body, Routine? finished) => Engine.Routines.Start(this, body, finished);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null) Engine.Routines.Stop(routine);

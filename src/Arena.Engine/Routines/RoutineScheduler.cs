@@ -13,9 +13,18 @@ internal sealed class RoutineScheduler
 
     public int Count => running.Count;
 
-    public Routine Start(Behaviour owner, IEnumerator body)
+    public Routine Start(Behaviour owner, IEnumerator body, Routine? finished = null)
     {
-        var r = new Routine(owner, body);
+        Routine r;
+        if (finished is not null && finished.Reusable(owner))
+        {
+            r = finished;
+            r.Rewind(body);
+        }
+        else
+        {
+            r = new Routine(owner, body);
+        }
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             // Like an inactive object: nothing runs.
@@ -24,6 +33,7 @@ internal sealed class RoutineScheduler
             return r;
         }
         running.Add(r);
+        r.scheduled = true;
         Advance(r);
         return r;
     }
@@ -147,13 +157,28 @@ internal sealed class RoutineScheduler
 
     private void Compact()
     {
-        running.RemoveAll(static r => r.body is null);
+        int w = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.body is null)
+            {
+                r.scheduled = false;
+                continue;
+            }
+            running[w++] = r;
+        }
+        running.RemoveRange(w, running.Count - w);
         dirty = false;
     }
 
     public void Clear()
     {
-        foreach (var r in running) r.body = null;
+        foreach (var r in running)
+        {
+            r.body = null;
+            r.scheduled = false;
+        }
         running.Clear();
     }
 }

@@ -103,7 +103,8 @@ public class BrainRotController : Behaviour
         StopCountdown();
         hasLifetime = true;
         UpdateBrainRotStatsText();
-        countdownCoroutine = StartRoutine(UpdateText());
+        // Each life of a stand brainrot runs its own countdown; the last one's routine object is reused for it.
+        countdownCoroutine = lastCountdown = StartRoutine(UpdateText(), lastCountdown);
     }
 
     public void StopCountdown()
@@ -261,6 +262,7 @@ public class BrainRotController : Behaviour
     }
 
     private Countdown? countdown;
+    private Routine? lastCountdown;
 
     private IEnumerator UpdateText()
     {

@@ -94,9 +94,10 @@ public static class BrainrotSetup
     /// </summary>
     public static int StandPoolCopies(Category category) => category switch
     {
-        Category.Common => 4,
-        Category.Rare => 3,
-        _ => 2,
+        Category.Common => 6,
+        Category.Rare => 5,
+        Category.Epic => 4,
+        _ => 3,
     };
 
     private static void Prewarm(PoolManager pool, BrainrotCatalogue catalogue)
