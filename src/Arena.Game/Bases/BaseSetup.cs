@@ -103,11 +103,23 @@ public static class BaseSetup
         manager._BaseLockTrigger = ownPad;
         rewardedPad = BuildRewardedPad(layout, manager);
 
+        if (layout.FloorPads.Count > 0) AttachFloorPads(layout, manager);
+
         layout.Interior.AddComponent<LockedDetector>();
         // It only listens for the player; on its own layer it is not in contact with everything else inside.
         layout.Interior.Layer = GameLayers.PlayerSensor;
         layout.Root.AddComponent(manager);
         return manager;
+    }
+
+    private static void AttachFloorPads(BaseLayout layout, BaseManager manager)
+    {
+        var unlocker = layout.Root.AddComponent(new FloorUnlocker { Base = manager });
+        for (int i = 0; i < layout.FloorPads.Count; i++)
+        {
+            var pad = layout.FloorPads[i];
+            unlocker.pads.Add(pad.Pad.AddComponent(new FloorUnlockPad { unlocker = unlocker, floor = pad.Storey, offerLabel = pad.Label }));
+        }
     }
 
     private static void AttachSlot(SlotLayout layout)

@@ -23,6 +23,7 @@ public static class ArenaPalette
 
     public static readonly Color CollectionPad = Color.FromBytes(255, 226, 90);
     public static readonly Color LockPad = Color.FromBytes(255, 120, 60);
+    public static readonly Color FloorPad = Color.FromBytes(120, 230, 120);
     public static readonly Color Door = Color.FromBytes(120, 220, 255, 200);
     public static readonly Color RespawnMark = Color.FromBytes(255, 255, 255, 150);
 

@@ -30,6 +30,7 @@ internal static class BaseBuilder
         layout.EntrancePoint = Node(root, "Entrance", EntrancePoint).Transform;
         layout.Interior = BuildInterior(root);
         layout.NameSign = BuildSign(root, plan.Name, colors);
+        if (plan.IsPlayerBase) layout.FloorPads = BuildFloorPads(root);
         BuildFlags(root, colors);
         return layout;
     }
@@ -248,6 +249,26 @@ internal static class BaseBuilder
             emissive: 0.45f);
         WorldPhysics.Trigger(pad, new Vector3(0f, 0.75f, 0f), new Vector3(s, 1.5f, s));
         return pad;
+    }
+
+    /// <summary>Pads under the base root, not the storeys: the pad for storey 3 lies on storey 2 and shows with it.</summary>
+    private static FloorPadLayout[] BuildFloorPads(SceneObject root)
+    {
+        var pads = new FloorPadLayout[ArenaMetrics.StoreyCount - 1];
+        float s = FloorPadSize;
+        for (int storey = 1; storey < ArenaMetrics.StoreyCount; storey++)
+        {
+            var pad = Node(root, "Floor " + (storey + 1) + " Pad", FloorPadPosition(storey));
+            Draw(pad, ShapeKind.Cylinder, new Vector3(s + 0.3f, 0.08f, 0f), ArenaPalette.Trim, new Vector3(0f, 0.04f, 0f), shadow: false);
+            Draw(pad, ShapeKind.Cylinder, new Vector3(s - 0.3f, 0.2f, 0f), ArenaPalette.FloorPad, new Vector3(0f, 0.1f, 0f),
+                shadow: false, emissive: 0.45f);
+            // An arrow of two cones pointing up: this pad leads upstairs.
+            Draw(pad, ShapeKind.Cone, new Vector3(0.5f, 0.45f, 0f), ArenaPalette.Trim, new Vector3(0f, 0.45f, 0f), shadow: false);
+            WorldPhysics.Trigger(pad, new Vector3(0f, 0.75f, 0f), new Vector3(s, 1.5f, s));
+            var label = Label(Node(pad, "Offer Label", new Vector3(0f, 2.1f, 0f)), "", 0.5f);
+            pads[storey - 1] = new FloorPadLayout(storey, pad, label);
+        }
+        return pads;
     }
 
     private static SceneObject BuildRespawnPoint(SceneObject root)

@@ -35,6 +35,7 @@ public static class BaseGeometry
 
     public const float CollectionPadSize = 2.6f;
     public const float LockPadSize = 1.6f;
+    public const float FloorPadSize = 1.8f;
 
     /// <summary>Local ground-plan rectangle that holds the base and everything in front of it (pads, sign, respawn).</summary>
     public static readonly Vector2 FootprintMin = new(-HalfWidth - WallThickness, -13.5f);
@@ -64,6 +65,17 @@ public static class BaseGeometry
     {
         1 => new RampPlan(new Vector3(RampStripX, 0f, RampFrontZ), new Vector3(RampStripX, FloorHeight(1), RampBackZ), RampWidth),
         2 => new RampPlan(new Vector3(-RampStripX, FloorHeight(1), RampBackZ), new Vector3(-RampStripX, FloorHeight(2), RampFrontZ), RampWidth),
+        _ => throw new ArgumentOutOfRangeException(nameof(storey)),
+    };
+
+    /// <summary>
+    /// Where the pad that unlocks <paramref name="storey"/> (1 or 2) lies: on the storey below, by the foot of the
+    /// ramp that will lead up once it is unlocked (the ramp goes with its storey, so it is not there before).
+    /// </summary>
+    public static Vector3 FloorPadPosition(int storey) => storey switch
+    {
+        1 => new Vector3(RampStripX, 0f, RampFrontZ - 0.9f),
+        2 => new Vector3(-RoomHalfWidth + 1.1f, FloorHeight(1), HalfDepth - 1.2f),
         _ => throw new ArgumentOutOfRangeException(nameof(storey)),
     };
 

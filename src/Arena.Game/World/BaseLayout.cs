@@ -47,6 +47,12 @@ public sealed class BaseLayout
     /// <summary>A trigger volume filling the walled yard and the storeys above it (for "standing inside a locked base").</summary>
     public SceneObject Interior { get; internal set; } = null!;
 
+    /// <summary>
+    /// The player's base only (empty for rivals): one pad per upper storey, in storey order, each with a trigger
+    /// volume and a label for its offer. Built shown; whoever sells the storeys shows only the next one.
+    /// </summary>
+    public IReadOnlyList<FloorPadLayout> FloorPads { get; internal set; } = Array.Empty<FloorPadLayout>();
+
     /// <summary>The name sign's label, already showing <see cref="Name"/>.</summary>
     public TextLabel3D NameSign { get; internal set; } = null!;
 
