@@ -1,5 +1,6 @@
 using Arena.Engine;
 using Arena.Game.Core;
+using Arena.Game.Player;
 
 namespace Arena.Game.Bases;
 
@@ -9,8 +10,6 @@ namespace Arena.Game.Bases;
 /// </summary>
 public sealed class FloorUnlockPad : Behaviour
 {
-    public const string PlayerTag = "Player";
-
     public FloorUnlocker? unlocker;
 
     /// <summary>The floor it sells, counted from 0 (1 is the second floor).</summary>
@@ -29,7 +28,7 @@ public sealed class FloorUnlockPad : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(PlayerTag) || unlocker is null || unlocker.NextFloor != floor) return;
+        if (!other.CompareTag(PlayerBuilder.PlayerTag) || unlocker is null || unlocker.NextFloor != floor) return;
         var gm = GameManager.instance;
         if (!gm.IsAlive()) return;
         buy ??= _ => unlocker?.BuyNextFloor();
@@ -38,7 +37,7 @@ public sealed class FloorUnlockPad : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag(PlayerTag)) return;
+        if (!other.CompareTag(PlayerBuilder.PlayerTag)) return;
         GameManager.instance?.ToggleBuyButton(false, null, null);
     }
 }

@@ -265,7 +265,8 @@ internal static class BaseBuilder
             // An arrow of two cones pointing up: this pad leads upstairs.
             Draw(pad, ShapeKind.Cone, new Vector3(0.5f, 0.45f, 0f), ArenaPalette.Trim, new Vector3(0f, 0.45f, 0f), shadow: false);
             WorldPhysics.Trigger(pad, new Vector3(0f, 0.75f, 0f), new Vector3(s, 1.5f, s));
-            var label = Label(Node(pad, "Offer Label", new Vector3(0f, 2.1f, 0f)), "", 0.5f);
+            // Low, under the band where the labels of the brainrots on the slots float.
+            var label = Label(Node(pad, "Offer Label", new Vector3(0f, 1.3f, 0f)), "", 0.45f);
             pads[storey - 1] = new FloorPadLayout(storey, pad, label);
         }
         return pads;
