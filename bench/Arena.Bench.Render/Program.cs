@@ -87,7 +87,9 @@ public static class Program
                 sim.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
                 allocated += after - before;
             }
-            // The bare loop draws the shapes as they stood after warm-up, from the same camera.
+            // The bare loop draws the shapes as they stood when warm-up ended, from the same camera: taken any
+            // earlier it would miss what the scene fills in during warm-up (stocked stands, bases).
+            if (!measured && i + Block < warmup) continue;
             bare ??= new BareLoop(host.Engine, renderer.Frustum);
             var camera = renderer.View.Camera;
             for (int k = 0; k < Block; k++)

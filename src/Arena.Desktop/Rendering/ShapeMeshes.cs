@@ -37,10 +37,14 @@ internal sealed class ShapeMeshes : IDisposable
         return ref byKind[k];
     }
 
-    /// <summary>Builds every fixed kind now, so the first frames do not stall on uploads.</summary>
+    /// <summary>
+    /// Builds every mesh now, each capsule proportion included, so play never stalls on an upload: squashing and
+    /// stretching brainrots keep reaching capsule proportions not drawn before.
+    /// </summary>
     public void Warm()
     {
         for (int k = 0; k < byKind.Length; k++) Get((ShapeKind)k, 2f);
+        for (int i = 0; i < capsules.Length; i++) Get(ShapeKind.Capsule, 1f + i * ShapeGeometry.CapsuleAspectStep);
     }
 
     public void Dispose()

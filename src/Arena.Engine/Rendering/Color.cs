@@ -27,14 +27,17 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color operator *(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 
     /// <summary>Parses "#RGB", "#RRGGBB", "#RRGGBBAA" or a colour name of rich text ("grey", "orange", …).</summary>
-    public static bool TryParse(string text, out Color color)
+    public static bool TryParse(string text, out Color color) => TryParse(text.AsSpan(), out color);
+
+    /// <summary>The same from characters, allocating nothing (rich-text tags are parsed this way).</summary>
+    public static bool TryParse(ReadOnlySpan<char> text, out Color color)
     {
         color = White;
-        if (string.IsNullOrEmpty(text)) return false;
         var s = text.Trim().Trim('"');
-        if (s.StartsWith('#'))
+        if (s.IsEmpty) return false;
+        if (s[0] == '#')
         {
-            var hex = s.AsSpan(1);
+            var hex = s[1..];
             if (hex.Length == 3)
             {
                 if (!uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
@@ -51,27 +54,34 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
             }
             return false;
         }
-        switch (s.ToLowerInvariant())
-        {
-            case "white": color = White; return true;
-            case "black": color = Black; return true;
-            case "red": color = Red; return true;
-            case "green": color = FromBytes(0, 128, 0); return true;
-            case "lime": color = FromBytes(0, 255, 0); return true;
-            case "blue": color = FromBytes(0, 0, 255); return true;
-            case "yellow": color = FromBytes(255, 255, 0); return true;
-            case "orange": color = FromBytes(255, 165, 0); return true;
-            case "purple": color = FromBytes(160, 32, 240); return true;
-            case "grey":
-            case "gray": color = FromBytes(128, 128, 128); return true;
-            case "cyan":
-            case "aqua": color = FromBytes(0, 255, 255); return true;
-            case "magenta": color = FromBytes(255, 0, 255); return true;
-            case "brown": color = FromBytes(165, 42, 42); return true;
-            case "silver": color = FromBytes(192, 192, 192); return true;
-            case "pink": color = FromBytes(255, 192, 203); return true;
-            case "gold": color = FromBytes(255, 215, 0); return true;
-            default: return false;
-        }
+        foreach (var (name, value) in Named)
+            if (s.Equals(name, StringComparison.OrdinalIgnoreCase))
+            {
+                color = value;
+                return true;
+            }
+        return false;
     }
+
+    private static readonly (string Name, Color Value)[] Named =
+    {
+        ("white", White),
+        ("black", Black),
+        ("red", Red),
+        ("green", FromBytes(0, 128, 0)),
+        ("lime", FromBytes(0, 255, 0)),
+        ("blue", FromBytes(0, 0, 255)),
+        ("yellow", FromBytes(255, 255, 0)),
+        ("orange", FromBytes(255, 165, 0)),
+        ("purple", FromBytes(160, 32, 240)),
+        ("grey", FromBytes(128, 128, 128)),
+        ("gray", FromBytes(128, 128, 128)),
+        ("cyan", FromBytes(0, 255, 255)),
+        ("aqua", FromBytes(0, 255, 255)),
+        ("magenta", FromBytes(255, 0, 255)),
+        ("brown", FromBytes(165, 42, 42)),
+        ("silver", FromBytes(192, 192, 192)),
+        ("pink", FromBytes(255, 192, 203)),
+        ("gold", FromBytes(255, 215, 0)),
+    };
 }

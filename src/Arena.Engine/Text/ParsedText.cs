@@ -92,6 +92,14 @@ internal sealed class ParsedText
     {
         dirty = false;
         ParseCount++;
-        RichText.Parse(Text, runs);
+        // The last parse's strings, for the runs that come out the same; the text itself is read from its
+        // characters, so a label set with SetText makes no string of it here.
+        previous.Clear();
+        for (int i = 0; i < runs.Count; i++) previous.Add(runs[i].Text);
+        var source = pendingLength >= 0 ? pending.AsSpan(0, pendingLength) : text.AsSpan();
+        RichText.Parse(source, runs, Color.White, false, previous);
+        previous.Clear();
     }
+
+    private readonly List<string> previous = new();
 }

@@ -10,7 +10,7 @@ namespace Arena.Engine;
 /// </summary>
 public static class RichText
 {
-    [ThreadStatic] private static StringBuilder? pending;
+    [ThreadStatic] private static CharBuffer? pending;
     [ThreadStatic] private static List<Color>? colorStack;
     [ThreadStatic] private static List<TextRun>? stripRuns;
 
@@ -18,13 +18,22 @@ public static class RichText
     public static void Parse(string? text, List<TextRun> runs) => Parse(text, runs, Color.White, false);
 
     /// <summary>Fills <paramref name="runs"/> (cleared first); untagged text gets the base colour and weight.</summary>
-    public static void Parse(string? text, List<TextRun> runs, Color baseColor, bool baseBold)
+    public static void Parse(string? text, List<TextRun> runs, Color baseColor, bool baseBold) =>
+        Parse(text.AsSpan(), runs, baseColor, baseBold, null);
+
+    /// <summary>
+    /// Parses characters. A run whose characters equal those of a string in <paramref name="reuse"/> (the runs of
+    /// the same label's previous text, say) takes that string, and short runs come from a shared table, so a
+    /// label whose countdown ticks keeps its name, category and income strings and makes no new ones for the
+    /// seconds either.
+    /// </summary>
+    internal static void Parse(ReadOnlySpan<char> text, List<TextRun> runs, Color baseColor, bool baseBold, List<string>? reuse)
     {
         runs.Clear();
-        if (string.IsNullOrEmpty(text)) return;
-        var sb = pending ??= new StringBuilder();
+        if (text.IsEmpty) return;
+        var chars = pending ??= new CharBuffer();
         var colors = colorStack ??= new List<Color>();
-        sb.Clear();
+        chars.Clear();
         colors.Clear();
         int boldDepth = 0, sizeDepth = 0;
 
@@ -37,20 +46,20 @@ public static class RichText
                 int close = FindTagEnd(text, i + 1);
                 if (close > 0)
                 {
-                    var tag = text.AsSpan(i + 1, close - i - 1);
+                    var tag = text.Slice(i + 1, close - i - 1);
                     var before = new Style(colors, boldDepth, baseColor, baseBold);
                     if (TryApplyTag(tag, colors, ref boldDepth, ref sizeDepth))
                     {
-                        Flush(sb, runs, before);
+                        Flush(chars, runs, before, reuse);
                         i = close + 1;
                         continue;
                     }
                 }
             }
-            sb.Append(c);
+            chars.Append(c);
             i++;
         }
-        Flush(sb, runs, new Style(colors, boldDepth, baseColor, baseBold));
+        Flush(chars, runs, new Style(colors, boldDepth, baseColor, baseBold), reuse);
     }
 
     /// <summary>The text without its tags (malformed tags stay, as they do when drawn).</summary>
@@ -82,7 +91,7 @@ public static class RichText
         }
     }
 
-    private static int FindTagEnd(string text, int from)
+    private static int FindTagEnd(ReadOnlySpan<char> text, int from)
     {
         for (int k = from; k < text.Length; k++)
         {
@@ -116,7 +125,7 @@ public static class RichText
         }
         if (StartsWithValue(tag, "color=", out var colorValue))
         {
-            if (!Color.TryParse(colorValue.ToString(), out var color)) return false;
+            if (!Color.TryParse(colorValue, out var color)) return false;
             colors.Add(color);
             return true;
         }
@@ -151,11 +160,11 @@ public static class RichText
                float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
     }
 
-    private static void Flush(StringBuilder sb, List<TextRun> runs, Style style)
+    private static void Flush(CharBuffer chars, List<TextRun> runs, Style style, List<string>? reuse)
     {
-        if (sb.Length == 0) return;
-        string s = sb.ToString();
-        sb.Clear();
+        if (chars.Length == 0) return;
+        string s = RunStrings.Get(chars.Span, reuse);
+        chars.Clear();
         if (runs.Count > 0)
         {
             var last = runs[^1];
@@ -166,5 +175,23 @@ public static class RichText
             }
         }
         runs.Add(new TextRun(s, style.Color, style.Bold) { ColorTagged = style.Tagged });
+    }
+
+    /// <summary>A growable run of characters, reused from parse to parse.</summary>
+    private sealed class CharBuffer
+    {
+        private char[] items = new char[64];
+
+        public int Length { get; private set; }
+
+        public ReadOnlySpan<char> Span => items.AsSpan(0, Length);
+
+        public void Clear() => Length = 0;
+
+        public void Append(char c)
+        {
+            if (Length == items.Length) Array.Resize(ref items, items.Length * 2);
+            items[Length++] = c;
+        }
     }
 }

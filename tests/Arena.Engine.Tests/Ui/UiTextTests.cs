@@ -88,4 +88,43 @@ public class UiTextTests
         Assert.Equal("", label.Text);
         Assert.Empty(label.Runs);
     }
+
+    [Fact]
+    public void A_ticking_countdown_label_reparses_without_making_strings_once_its_seconds_came_round()
+    {
+        using var h = new ComponentHost();
+        var label = new SceneObject("Brainrot").AddComponent<TextLabel3D>();
+        const string head = "<color=white>Teapotamoo</color>\n<color=#1E90FF>Rare</color>\n<color=yellow>170$/s</color>";
+        Span<char> chars = stackalloc char[160];
+        int Write(int seconds, Span<char> into)
+        {
+            head.AsSpan().CopyTo(into);
+            int n = head.Length;
+            "\n<color=red>".AsSpan().CopyTo(into[n..]);
+            n += 12;
+            seconds.TryFormat(into[n..], out int w);
+            n += w;
+            "s</color>".AsSpan().CopyTo(into[(n)..]);
+            return n + 9;
+        }
+
+        for (int s = 60; s > 0; s--)
+        {
+            label.SetText(chars[..Write(s, chars)]);
+            _ = label.Runs;
+        }
+        Assert.Equal("Teapotamoo\nRare\n170$/s\n1s", label.PlainText);
+
+        // The next life of the brainrot counts the same seconds down again.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int s = 60; s > 0; s--)
+        {
+            label.SetText(chars[..Write(s, chars)]);
+            _ = label.Runs;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(120, label.ParseCount);
+        Assert.Equal(Color.Red, label.Runs[^1].Color);
+        Assert.Equal("1s", label.Runs[^1].Text);
+    }
 }
