@@ -29,6 +29,8 @@ public static class ArenaGame
     {
         AdConstants.ResetToDefaults();
         TolmoRemoteConfig.ResetToDefaults();
+        // The device list of the remote values may have turned the log down for the last start.
+        Log.MinimumLevel = LogLevel.Info;
         AdsManager.RequestLog.Clear();
         TolmoAnalysisManager.Analytics = new LocalAnalytics();
         TolmoAnalysisManager.RemoteValues = RemoteValueSet.Empty;

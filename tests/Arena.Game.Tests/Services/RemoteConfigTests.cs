@@ -92,8 +92,15 @@ public sealed class RemoteConfigTests
     [Fact]
     public void A_new_start_of_the_app_brings_the_defaults_back()
     {
-        using (new GameSession(loadScene: false)) TolmoRemoteConfig.Intr_indx_pnl_clos = false;
+        using (new GameSession(loadScene: false))
+        {
+            TolmoRemoteConfig.Intr_indx_pnl_clos = false;
+            // An unlisted device turned the log down to warnings.
+            TolmoRemoteConfig.SetLogStatus();
+            Assert.Equal(LogLevel.Warning, Log.MinimumLevel);
+        }
         using var game = new GameSession(loadScene: false);
         Assert.True(TolmoRemoteConfig.Intr_indx_pnl_clos);
+        Assert.Equal(LogLevel.Info, Log.MinimumLevel);
     }
 }
