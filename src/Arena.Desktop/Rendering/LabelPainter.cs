@@ -22,7 +22,10 @@ internal sealed class LabelPainter
 
     public LabelPainter(TextPainter text) => this.text = text;
 
-    public void Draw(GameEngine engine, ViewCamera view, RenderStats stats)
+    /// <summary>A label this far (in lines of its font size) from its anchor still counts as in view.</summary>
+    private const float ReachInLines = 12f;
+
+    public void Draw(GameEngine engine, ViewCamera view, in ViewFrustum frustum, RenderStats stats)
     {
         labels.Clear();
         engine.FindObjectsOfType(labels);
@@ -35,12 +38,14 @@ internal sealed class LabelPainter
         {
             var label = labels[i];
             if (!label.IsActiveAndEnabled || label.FontSize <= 0f || label.Color.A <= 0f) continue;
-            var runs = label.Runs;
-            if (runs.Count == 0) continue;
             var anchor = label.WorldPosition;
             var toLabel = anchor - eye;
             float along = Vector3.Dot(toLabel, view.Forward);
             if (along < view.Near || along > view.Far) continue;
+            // Out of view: not laid out, and its text not even parsed (pot labels change every second).
+            if (!frustum.Intersects(anchor, label.FontSize * ReachInLines)) continue;
+            var runs = label.Runs;
+            if (runs.Count == 0) continue;
 
             Vector3 right, up;
             if (label.Billboard)
