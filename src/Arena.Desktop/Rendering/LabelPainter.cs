@@ -42,8 +42,10 @@ internal sealed class LabelPainter
             var toLabel = anchor - eye;
             float along = Vector3.Dot(toLabel, view.Forward);
             if (along < view.Near || along > view.Far) continue;
-            // Out of view: not laid out, and its text not even parsed (pot labels change every second).
+            // Out of view or faded out: not laid out, and its text not even parsed (pot labels change every second).
             if (!frustum.Intersects(anchor, label.FontSize * ReachInLines)) continue;
+            float shown = label.Visibility(toLabel.Length());
+            if (shown <= 0.01f) continue;
             var runs = label.Runs;
             if (runs.Count == 0) continue;
 
@@ -82,9 +84,9 @@ internal sealed class LabelPainter
             Rlgl.MultMatrixf(plane.ToRl());
             float top = -layout.Height * 0.5f;
             // A dark halo keeps pale text readable on bright ground and sky.
-            var halo = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(120 * label.Color.A));
-            for (int h = 0; h < HaloOffsets.Length; h++) DrawRuns(label, runs, top, HaloOffsets[h], halo, forceColor: true);
-            DrawRuns(label, runs, top, Vector2.Zero, default, forceColor: false);
+            var halo = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(120 * label.Color.A * shown));
+            for (int h = 0; h < HaloOffsets.Length; h++) DrawRuns(label, runs, top, HaloOffsets[h], halo, forceColor: true, shown);
+            DrawRuns(label, runs, top, Vector2.Zero, default, forceColor: false, shown);
             // The batch applies the matrix to vertices as they are added, so labels share one draw call.
             Rlgl.PopMatrix();
             stats.Labels++;
@@ -95,7 +97,8 @@ internal sealed class LabelPainter
         labels.Clear();
     }
 
-    private void DrawRuns(TextLabel3D label, IReadOnlyList<TextRun> runs, float top, Vector2 offset, Raylib_cs.Color force, bool forceColor)
+    private void DrawRuns(TextLabel3D label, IReadOnlyList<TextRun> runs, float top, Vector2 offset, Raylib_cs.Color force, bool forceColor,
+        float shown)
     {
         for (int s = 0; s < layout.SegmentCount; s++)
         {
@@ -104,7 +107,8 @@ internal sealed class LabelPainter
             // Aligned about the anchor: left starts there, centre straddles it, right ends there.
             float x = layout.LineOffset(seg.Line, label.Alignment, 0f) + seg.X + offset.X;
             float y = top + seg.Line * layout.LineHeight + offset.Y;
-            var color = forceColor ? force : run.Resolve(label.Color).ToRl();
+            var tint = run.Resolve(label.Color);
+            var color = forceColor ? force : (tint with { A = tint.A * shown }).ToRl();
             text.DrawLine(run.Text.AsSpan(seg.Start, seg.Length), new Vector2(x, y), layout.Size, label.Bold || run.Bold, color);
         }
     }

@@ -37,6 +37,25 @@ public sealed class TextLabel3D : Component
 
     public TextAlign Alignment { get; set; } = TextAlign.Center;
 
+    /// <summary>
+    /// From this distance to the eye the label starts to fade; 0 (the default) never fades. Labels of things
+    /// there are many of (brainrots, cash pots) fade so the far ones do not crowd the view as specks of text.
+    /// </summary>
+    public float FadeStart { get; set; }
+
+    /// <summary>At and beyond this distance a fading label is not drawn at all.</summary>
+    public float FadeEnd { get; set; }
+
+    /// <summary>How much of the label shows at <paramref name="distance"/> from the eye: 1 near, easing to 0 at <see cref="FadeEnd"/>.</summary>
+    public float Visibility(float distance)
+    {
+        if (FadeEnd <= 0f) return 1f;
+        if (distance >= FadeEnd) return 0f;
+        if (distance <= FadeStart || FadeEnd <= FadeStart) return 1f;
+        float t = (distance - FadeStart) / (FadeEnd - FadeStart);
+        return 1f - t * t * (3f - 2f * t);
+    }
+
     public IReadOnlyList<TextRun> Runs => parsed.Runs;
 
     public string PlainText => parsed.PlainText;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Arena.Engine;
+using Arena.Game.World;
 using Arena.Game.Core;
 
 namespace Arena.Game.Brainrots;
@@ -44,6 +45,8 @@ public static class BrainrotDecoration
         var label = anchor.GetComponent<TextLabel3D>() ?? anchor.AddComponent<TextLabel3D>();
         label.FontSize = LabelFontSize;
         label.Billboard = true;
+        label.FadeStart = ArenaMetrics.LabelFadeStart;
+        label.FadeEnd = ArenaMetrics.LabelFadeEnd;
 
         var controller = root.AddComponent<BrainRotController>();
         controller.brainRotStats = record;

@@ -20,4 +20,12 @@ public static class ArenaMetrics
 
     /// <summary>Ramps stay gentle enough for the character mover and the nav mesh to treat them as floor.</summary>
     public const float MaxRampSlopeDegrees = 25f;
+
+    /// <summary>
+    /// Brainrot and cash-pot labels fade out between these distances from the eye: near ones read well, and the
+    /// many far ones, too small to read anyway, no longer sprinkle the view with specks of text.
+    /// </summary>
+    public const float LabelFadeStart = 30f;
+
+    public const float LabelFadeEnd = 45f;
 }

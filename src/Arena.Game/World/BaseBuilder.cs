@@ -208,7 +208,7 @@ internal static class BaseBuilder
         WorldPhysics.Trigger(pad, new Vector3(0f, 0.6f, 0f), new Vector3(w - 0.2f, 1.2f, w - 0.2f));
         var placement = Node(pad, "Placement Point", new Vector3(0f, SlotPadHeight, 0f), MathEx.Yaw(SlotYaw(index)));
         var potLabel = Node(pad, "Pot Label", new Vector3(0f, 3.6f, 0f));
-        return new SlotLayout(storey, index, pad, placement.Transform, Label(potLabel, "", 0.45f));
+        return new SlotLayout(storey, index, pad, placement.Transform, Fading(Label(potLabel, "", 0.45f)));
     }
 
     private static SceneObject BuildDoor(SceneObject root)
@@ -266,7 +266,7 @@ internal static class BaseBuilder
             Draw(pad, ShapeKind.Cone, new Vector3(0.5f, 0.45f, 0f), ArenaPalette.Trim, new Vector3(0f, 0.45f, 0f), shadow: false);
             WorldPhysics.Trigger(pad, new Vector3(0f, 0.75f, 0f), new Vector3(s, 1.5f, s));
             // Low, under the band where the labels of the brainrots on the slots float.
-            var label = Label(Node(pad, "Offer Label", new Vector3(0f, 1.3f, 0f)), "", 0.45f);
+            var label = Fading(Label(Node(pad, "Offer Label", new Vector3(0f, 1.3f, 0f)), "", 0.45f));
             pads[storey - 1] = new FloorPadLayout(storey, pad, label);
         }
         return pads;
@@ -318,6 +318,14 @@ internal static class BaseBuilder
             Draw(pole, ShapeKind.Sphere, new Vector3(0.32f, 0.32f, 0f), ArenaPalette.CollectionPad, new Vector3(0f, 6.1f, 0f));
             WorldPhysics.Solid(pole, new Vector3(0f, 3f, 0f), new Vector3(0.3f, 6f, 0.3f));
         }
+    }
+
+    /// <summary>Labels a base has dozens of fade with distance; signs and the door countdown do not.</summary>
+    private static TextLabel3D Fading(TextLabel3D label)
+    {
+        label.FadeStart = ArenaMetrics.LabelFadeStart;
+        label.FadeEnd = ArenaMetrics.LabelFadeEnd;
+        return label;
     }
 
     private static TextLabel3D Label(SceneObject obj, string text, float size)

@@ -127,4 +127,21 @@ public class UiTextTests
         Assert.Equal(Color.Red, label.Runs[^1].Color);
         Assert.Equal("1s", label.Runs[^1].Text);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 500f, 1f)]    // no fade set: shown at any distance
+    [InlineData(30f, 45f, 10f, 1f)]
+    [InlineData(30f, 45f, 30f, 1f)]
+    [InlineData(30f, 45f, 37.5f, 0.5f)]
+    [InlineData(30f, 45f, 45f, 0f)]
+    [InlineData(30f, 45f, 60f, 0f)]
+    [InlineData(0f, 20f, 5f, 0.84375f)] // fading from the eye itself
+    public void A_fading_label_shows_fully_up_close_eases_out_and_is_gone_past_its_end(float start, float end, float distance, float shown)
+    {
+        using var h = new ComponentHost();
+        var label = new SceneObject("Pot").AddComponent<TextLabel3D>();
+        label.FadeStart = start;
+        label.FadeEnd = end;
+        Assert.Equal(shown, label.Visibility(distance), 4);
+    }
 }
