@@ -109,7 +109,7 @@ internal sealed class LabelPainter
             float y = top + seg.Line * layout.LineHeight + offset.Y;
             var tint = run.Resolve(label.Color);
             var color = forceColor ? force : (tint with { A = tint.A * shown }).ToRl();
-            text.DrawLine(run.Text.AsSpan(seg.Start, seg.Length), new Vector2(x, y), layout.Size, label.Bold || run.Bold, color);
+            text.DrawLine(run.Chars.Slice(seg.Start, seg.Length), new Vector2(x, y), layout.Size, label.Bold || run.Bold, color);
         }
     }
 }

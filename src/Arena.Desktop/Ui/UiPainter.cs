@@ -248,7 +248,7 @@ internal sealed class UiPainter : IDisposable
             var color = only ?? label.ColorOf(run);
             if (color.A <= 0f) continue;
             // Whole pixels keep bilinear-filtered glyphs sharp.
-            text.DrawLine(run.Text.AsSpan(seg.Start, seg.Length), new Vector2(MathF.Round(x), MathF.Round(y)), layout.Size,
+            text.DrawLine(run.Chars.Slice(seg.Start, seg.Length), new Vector2(MathF.Round(x), MathF.Round(y)), layout.Size,
                 label.IsBold(run), color.ToRl());
             if (counted) stats.TextRuns++;
         }

@@ -182,7 +182,7 @@ public sealed class TextLayout
         pieceCount = 0;
         for (int r = 0; r < runs.Count; r++)
         {
-            string text = runs[r].Text;
+            var text = runs[r].Chars;
             bool isBold = bold.IsBold(runs[r]);
             int i = 0;
             while (i < text.Length)
@@ -201,7 +201,7 @@ public sealed class TextLayout
                 p.Start = start;
                 p.Length = i - start;
                 p.Kind = kind;
-                p.Width = kind == PieceKind.Break ? 0f : measure.Measure(text.AsSpan(start, i - start), size, isBold);
+                p.Width = kind == PieceKind.Break ? 0f : measure.Measure(text.Slice(start, i - start), size, isBold);
             }
         }
     }

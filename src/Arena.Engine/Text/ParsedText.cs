@@ -81,7 +81,7 @@ internal sealed class ParsedText
             else
             {
                 var sb = new System.Text.StringBuilder();
-                for (int i = 0; i < runs.Count; i++) sb.Append(runs[i].Text);
+                for (int i = 0; i < runs.Count; i++) sb.Append(runs[i].Chars);
                 plain = sb.ToString();
             }
             return plain;
@@ -92,14 +92,11 @@ internal sealed class ParsedText
     {
         dirty = false;
         ParseCount++;
-        // The last parse's strings, for the runs that come out the same; the text itself is read from its
-        // characters, so a label set with SetText makes no string of it here.
-        previous.Clear();
-        for (int i = 0; i < runs.Count; i++) previous.Add(runs[i].Text);
+        // Read from the text's characters, so a label set with SetText makes no string of it here, and into the
+        // label's own run buffer, so the runs make none either.
         var source = pendingLength >= 0 ? pending.AsSpan(0, pendingLength) : text.AsSpan();
-        RichText.Parse(source, runs, Color.White, false, previous);
-        previous.Clear();
+        RichText.Parse(source, runs, Color.White, false, runChars);
     }
 
-    private readonly List<string> previous = new();
+    private readonly RunChars runChars = new();
 }

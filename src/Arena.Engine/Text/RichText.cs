@@ -10,7 +10,6 @@ namespace Arena.Engine;
 /// </summary>
 public static class RichText
 {
-    [ThreadStatic] private static CharBuffer? pending;
     [ThreadStatic] private static List<Color>? colorStack;
     [ThreadStatic] private static List<TextRun>? stripRuns;
 
@@ -18,24 +17,27 @@ public static class RichText
     public static void Parse(string? text, List<TextRun> runs) => Parse(text, runs, Color.White, false);
 
     /// <summary>Fills <paramref name="runs"/> (cleared first); untagged text gets the base colour and weight.</summary>
-    public static void Parse(string? text, List<TextRun> runs, Color baseColor, bool baseBold) =>
-        Parse(text.AsSpan(), runs, baseColor, baseBold, null);
+    public static void Parse(string? text, List<TextRun> runs, Color baseColor, bool baseBold)
+    {
+        // Runs handed to a caller must outlive the next parse: they get characters of their own.
+        var chars = new RunChars();
+        Parse(text.AsSpan(), runs, baseColor, baseBold, chars);
+    }
 
     /// <summary>
-    /// Parses characters. A run whose characters equal those of a string in <paramref name="reuse"/> (the runs of
-    /// the same label's previous text, say) takes that string, and short runs come from a shared table, so a
-    /// label whose countdown ticks keeps its name, category and income strings and makes no new ones for the
-    /// seconds either.
+    /// Parses characters into runs whose characters are written to <paramref name="into"/> (cleared first), so
+    /// the runs stay valid until <paramref name="into"/> is parsed into again, and nothing is allocated once it
+    /// has grown to the text's size.
     /// </summary>
-    internal static void Parse(ReadOnlySpan<char> text, List<TextRun> runs, Color baseColor, bool baseBold, List<string>? reuse)
+    internal static void Parse(ReadOnlySpan<char> text, List<TextRun> runs, Color baseColor, bool baseBold, RunChars into)
     {
         runs.Clear();
+        into.Clear();
         if (text.IsEmpty) return;
-        var chars = pending ??= new CharBuffer();
         var colors = colorStack ??= new List<Color>();
-        chars.Clear();
         colors.Clear();
         int boldDepth = 0, sizeDepth = 0;
+        int runStart = 0, lastStart = 0;
 
         int i = 0;
         while (i < text.Length)
@@ -50,16 +52,16 @@ public static class RichText
                     var before = new Style(colors, boldDepth, baseColor, baseBold);
                     if (TryApplyTag(tag, colors, ref boldDepth, ref sizeDepth))
                     {
-                        Flush(chars, runs, before, reuse);
+                        Flush(into, ref runStart, ref lastStart, runs, before);
                         i = close + 1;
                         continue;
                     }
                 }
             }
-            chars.Append(c);
+            into.Append(c);
             i++;
         }
-        Flush(chars, runs, new Style(colors, boldDepth, baseColor, baseBold), reuse);
+        Flush(into, ref runStart, ref lastStart, runs, new Style(colors, boldDepth, baseColor, baseBold));
     }
 
     /// <summary>The text without its tags (malformed tags stay, as they do when drawn).</summary>
@@ -72,7 +74,7 @@ public static class RichText
         if (runs.Count == 0) return "";
         if (runs.Count == 1) return runs[0].Text;
         var sb = new StringBuilder(text.Length);
-        for (int i = 0; i < runs.Count; i++) sb.Append(runs[i].Text);
+        for (int i = 0; i < runs.Count; i++) sb.Append(runs[i].Chars);
         runs.Clear();
         return sb.ToString();
     }
@@ -160,38 +162,46 @@ public static class RichText
                float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
     }
 
-    private static void Flush(CharBuffer chars, List<TextRun> runs, Style style, List<string>? reuse)
+    /// <summary>Ends the run written since <paramref name="runStart"/>; a run in the same style as the one before
+    /// (a tag that changed nothing in between) joins it, their characters being side by side.</summary>
+    private static void Flush(RunChars chars, ref int runStart, ref int lastStart, List<TextRun> runs, Style style)
     {
-        if (chars.Length == 0) return;
-        string s = RunStrings.Get(chars.Span, reuse);
-        chars.Clear();
+        int length = chars.Length - runStart;
+        if (length == 0) return;
         if (runs.Count > 0)
         {
             var last = runs[^1];
             if (last.Color == style.Color && last.Bold == style.Bold && last.ColorTagged == style.Tagged)
             {
-                runs[^1] = last with { Text = last.Text + s };
+                runs[^1] = new TextRun(chars.Slice(lastStart, chars.Length - lastStart), style.Color, style.Bold) { ColorTagged = style.Tagged };
+                runStart = chars.Length;
                 return;
             }
         }
-        runs.Add(new TextRun(s, style.Color, style.Bold) { ColorTagged = style.Tagged });
+        runs.Add(new TextRun(chars.Slice(runStart, length), style.Color, style.Bold) { ColorTagged = style.Tagged });
+        lastStart = runStart;
+        runStart = chars.Length;
     }
+}
 
-    /// <summary>A growable run of characters, reused from parse to parse.</summary>
-    private sealed class CharBuffer
+/// <summary>
+/// The characters of a text's runs, side by side; reused from parse to parse. A run's characters are sliced from
+/// the array they were written to, so a growth during a parse leaves the earlier runs reading the old array, which
+/// still holds them.
+/// </summary>
+internal sealed class RunChars
+{
+    private char[] items = new char[32];
+
+    public int Length { get; private set; }
+
+    public void Clear() => Length = 0;
+
+    public void Append(char c)
     {
-        private char[] items = new char[64];
-
-        public int Length { get; private set; }
-
-        public ReadOnlySpan<char> Span => items.AsSpan(0, Length);
-
-        public void Clear() => Length = 0;
-
-        public void Append(char c)
-        {
-            if (Length == items.Length) Array.Resize(ref items, items.Length * 2);
-            items[Length++] = c;
-        }
+        if (Length == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[Length++] = c;
     }
+
+    public ReadOnlyMemory<char> Slice(int start, int length) => new(items, start, length);
 }

@@ -36,7 +36,21 @@ public class RichTextTests
         { "<color=>x", new[] { Plain("<color=>x") } },
         { "<<b>x</b>", new[] { Plain("<"), Plain("x", bold: true) } },
         { "open <color=red", new[] { Plain("open <color=red") } },
+        // Joined across a tag that changed nothing, with more characters than the run buffer starts with.
+        { "<size=48>a long stretch of text that fills the buffer</size> and goes on after it",
+            new[] { Plain("a long stretch of text that fills the buffer and goes on after it") } },
     };
+
+    [Fact]
+    public void Runs_handed_out_stay_as_they_were_after_the_next_parse()
+    {
+        var first = new List<TextRun>();
+        var second = new List<TextRun>();
+        RichText.Parse("<color=red>60s</color>", first);
+        RichText.Parse("<color=yellow>something else entirely</color>", second);
+        Assert.Equal(new[] { Tagged("60s", Red) }, first);
+        Assert.Equal("60s", first[0].Text);
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]

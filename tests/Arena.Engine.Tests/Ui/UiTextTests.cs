@@ -90,7 +90,7 @@ public class UiTextTests
     }
 
     [Fact]
-    public void A_ticking_countdown_label_reparses_without_making_strings_once_its_seconds_came_round()
+    public void A_label_rewritten_every_second_reparses_without_making_strings()
     {
         using var h = new ComponentHost();
         var label = new SceneObject("Brainrot").AddComponent<TextLabel3D>();
@@ -115,17 +115,19 @@ public class UiTextTests
         }
         Assert.Equal("Teapotamoo\nRare\n170$/s\n1s", label.PlainText);
 
-        // The next life of the brainrot counts the same seconds down again.
+        // Texts never seen before (a pot that keeps growing) make nothing either once the buffers have grown.
+        label.SetText(chars[..Write(3601, chars)]);
+        _ = label.Runs;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int s = 60; s > 0; s--)
+        for (int s = 3600; s > 3540; s--)
         {
             label.SetText(chars[..Write(s, chars)]);
             _ = label.Runs;
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(120, label.ParseCount);
+        Assert.Equal(121, label.ParseCount);
         Assert.Equal(Color.Red, label.Runs[^1].Color);
-        Assert.Equal("1s", label.Runs[^1].Text);
+        Assert.True(label.Runs[^1].Chars.SequenceEqual("3541s"));
     }
 
     [Theory]
