@@ -15,6 +15,7 @@ internal sealed class LabelPainter
     private const float LayoutSize = 64f;
     private static readonly Vector2[] HaloOffsets = { new(-2.5f, -2.5f), new(2.5f, -2.5f), new(-2.5f, 2.5f), new(3f, 3.5f) };
     private const float MinLift = 0.12f;
+    private const float FullSizeFrom = 7f;
 
     private readonly List<TextLabel3D> labels = new();
     private readonly TextLayout layout = new();
@@ -62,10 +63,13 @@ internal sealed class LabelPainter
             }
             layout.Build(runs, new RunWeight(label.Bold), LayoutSize, 0f, text);
             float k = label.FontSize / LayoutSize;
+            float distance = toLabel.Length();
+            // Closer than this a billboard stops growing on screen: the label of a brainrot in the player's hands,
+            // a step from the camera, would otherwise cover the top of the view.
+            if (label.Billboard && distance < FullSizeFrom) k *= MathF.Max(distance, view.Near) / FullSizeFrom;
             // Labels sit on signs and over heads. A billboard turned toward an oblique eye would dip into the
             // surface behind it, so the text is drawn nearer the eye by up to half its width, and shrunk by the
             // same proportion: it looks exactly as large and where it was, but the sign no longer cuts into it.
-            float distance = toLabel.Length();
             if (distance > 1e-3f)
             {
                 float halfWidth = layout.Width * k * 0.5f;
