@@ -45,7 +45,8 @@ internal sealed class LabelPainter
             if (along < view.Near || along > view.Far) continue;
             // Out of view or faded out: not laid out, and its text not even parsed (pot labels change every second).
             if (!frustum.Intersects(anchor, label.FontSize * ReachInLines)) continue;
-            float shown = label.Visibility(toLabel.Length());
+            float distance = toLabel.Length();
+            float shown = label.Visibility(distance);
             if (shown <= 0.01f) continue;
             var runs = label.Runs;
             if (runs.Count == 0) continue;
@@ -63,7 +64,6 @@ internal sealed class LabelPainter
             }
             layout.Build(runs, new RunWeight(label.Bold), LayoutSize, 0f, text);
             float k = label.FontSize / LayoutSize;
-            float distance = toLabel.Length();
             // Closer than this a billboard stops growing on screen: the label of a brainrot in the player's hands,
             // a step from the camera, would otherwise cover the top of the view.
             if (label.Billboard && distance < FullSizeFrom) k *= MathF.Max(distance, view.Near) / FullSizeFrom;

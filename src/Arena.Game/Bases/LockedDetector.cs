@@ -1,4 +1,5 @@
 using Arena.Engine;
+using Arena.Game.Player;
 using Arena.Game.Core;
 
 namespace Arena.Game.Bases;
@@ -9,7 +10,7 @@ namespace Arena.Game.Bases;
 /// </summary>
 public sealed class LockedDetector : Behaviour
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = PlayerBuilder.PlayerTag;
 
     private BaseManager? baseManager;
 

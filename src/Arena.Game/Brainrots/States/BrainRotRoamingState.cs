@@ -1,4 +1,5 @@
 using Arena.Engine;
+using Arena.Game.Player;
 using Arena.Game.Ai;
 using Arena.Game.Bases;
 using Arena.Game.Core;
@@ -12,7 +13,7 @@ namespace Arena.Game.Brainrots;
 /// </summary>
 public sealed class BrainRotRoamingState : BrainRotBaseState
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = PlayerBuilder.PlayerTag;
     public const string EndTriggerTag = "EndTrigger";
 
     private static readonly Color CannotAfford = new(1f, 0f, 0f, 1f);
