@@ -39,7 +39,10 @@ public sealed class BaseSlot : Behaviour
     public SceneObject? Confetti;
     public SceneObject? CollectParticle;
 
-    /// <summary>Placement from the base's collection point. False (and nothing moves) when the slot is taken.</summary>
+    /// <summary>
+    /// Placement from the base's collection point. False (and nothing moves) when the slot is taken or the brainrot
+    /// is not in play.
+    /// </summary>
     public bool AssignBrainRot(BrainRotController? brainRot)
     {
         if (brainRot is null) return false;
@@ -53,7 +56,7 @@ public sealed class BaseSlot : Behaviour
 
     /// <summary>
     /// Placement by hand, or the return of a brainrot whose thief was hit. The brainrot keeps its state. False when
-    /// the slot is taken: the brainrot stays where it is.
+    /// the slot is taken or the brainrot is not in play: the brainrot stays where it is.
     /// </summary>
     public bool PlaceBrainRot(BrainRotController? brainRot)
     {
@@ -61,7 +64,8 @@ public sealed class BaseSlot : Behaviour
         Occupy(brainRot);
         BaseForSlot?.SavePlacedBrainRotID(AssignedBrainRotData);
         MoveOnto(brainRot);
-        GameManager.instance?.ToggleBrainRot_SellBtn(false, null, null);
+        // Set down, it is no longer for sale; a sale offered for another brainrot stands.
+        GameManager.instance?.UI_MANAGER.WithdrawOffers(brainRot);
         ShowConfetti();
         return true;
     }
@@ -92,11 +96,12 @@ public sealed class BaseSlot : Behaviour
 
     /// <summary>
     /// Sells for half the price and sends the brainrot back to its pool. Only a sale from the player's base pays,
-    /// and it pays the player; a rival base making room pays nobody.
+    /// and it pays the player; a rival base making room pays nobody. A brainrot already back in its pool was sold
+    /// or spent before and is not sold again.
     /// </summary>
     public void SellBrainRot(BrainRotController? brainRot)
     {
-        if (!brainRot.IsAlive()) return;
+        if (brainRot is null || !brainRot.IsInPlay) return;
         bool playersBase = BaseForSlot is not null && BaseForSlot.isPlayerBase;
         var record = brainRot.brainRotStats;
         var gm = GameManager.instance;
@@ -109,7 +114,7 @@ public sealed class BaseSlot : Behaviour
         if (pool.IsAlive()) pool.Return(brainRot.SceneObject);
         else SceneObject.Destroy(brainRot.SceneObject);
 
-        if (playersBase) gm?.ToggleBrainRot_SellBtn(false, null, null);
+        if (playersBase) gm?.UI_MANAGER.WithdrawOffers(brainRot);
 
         // A brainrot picked from here earlier leaves the slot free for another; selling it then must not clear that one.
         if (assignedBrainRot is not null && assignedBrainRot != brainRot) return;
@@ -179,9 +184,17 @@ public sealed class BaseSlot : Behaviour
 
     private void SellPicked(BrainRotController brainRot, DetectionHandler handler)
     {
+        var hud = GameManager.instance?.UI_MANAGER;
+        // The offer is for the brainrot in the hands; once it is set down, taken or gone, the button sells nothing.
+        if (!handler.IsAlive() || handler.CarriedBrainRot != brainRot)
+        {
+            hud?.WithdrawOffers(brainRot);
+            return;
+        }
         SellBrainRot(brainRot);
-        handler.HasPicked = false;
-        handler.SetHoldingAnimation();
+        // Nothing is left in the hands, so no slot can take it: the place offer goes with it.
+        handler.LetGo();
+        hud?.ToggleBrainRot_PlaceBtn(false, null);
         var gm = GameManager.instance;
         gm?.AddSold();
         var analytics = TolmoAnalysisManager.Instance;
@@ -190,6 +203,12 @@ public sealed class BaseSlot : Behaviour
 
     private bool AcceptsPlacement(BrainRotController brainRot)
     {
+        if (!brainRot.IsInPlay)
+        {
+            // A pooled instance is a spare, not a brainrot: on a slot it would earn, be listed and come back real.
+            Log.Warning($"{Name}: {brainRot.Name} is not in play and was not placed.");
+            return false;
+        }
         if (!isOccupied) return true;
         if (assignedBrainRot == brainRot) return false;
         Log.Warning($"{Name}: already holds {assignedBrainRot?.Name ?? "a brainrot"}; {brainRot.Name} was not placed.");

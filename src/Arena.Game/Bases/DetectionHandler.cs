@@ -45,6 +45,29 @@ public sealed class DetectionHandler : Behaviour
         listeningTo = null;
     }
 
+    /// <summary>
+    /// The brainrot really in the hands: held and in play (not sold, pooled or destroyed). None otherwise,
+    /// whatever <see cref="BrainRotPicked"/> still names.
+    /// </summary>
+    public BrainRotController? CarriedBrainRot
+    {
+        get
+        {
+            var b = BrainRotPicked;
+            return HasPicked && b is not null && b.IsInPlay ? b : null;
+        }
+    }
+
+    /// <summary>Empty hands: nothing held, nothing to deliver, no slot to return anything to.</summary>
+    public void LetGo()
+    {
+        HasPicked = false;
+        SetHoldingAnimation();
+        BrainRotPicked = null;
+        Slot_Picked = null;
+        IsStealing = false;
+    }
+
     public void SetHoldingAnimation()
     {
         if (IsPlayer && thirdPersonController.IsAlive()) thirdPersonController.SetHoldingAnimation(HasPicked);
@@ -78,11 +101,7 @@ public sealed class DetectionHandler : Behaviour
     {
         if (!IsStealing || Slot_Picked is null) return;
         if (!Slot_Picked.PlaceBrainRot(BrainRotPicked)) return;
-        HasPicked = false;
-        SetHoldingAnimation();
-        BrainRotPicked = null;
-        Slot_Picked = null;
-        IsStealing = false;
+        LetGo();
     }
 
     public void OnGetHitWhileStealing_AI()
@@ -95,11 +114,7 @@ public sealed class DetectionHandler : Behaviour
     /// <summary>The player delivered a carried brainrot at the own base: one more steal.</summary>
     public void PlaceStolenBrainRot_player()
     {
-        HasPicked = false;
-        SetHoldingAnimation();
-        BrainRotPicked = null;
-        Slot_Picked = null;
-        IsStealing = false;
+        LetGo();
         var gm = GameManager.instance;
         if (gm is null) return;
         gm.AddStolen();

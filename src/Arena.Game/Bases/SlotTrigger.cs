@@ -42,14 +42,15 @@ public sealed class SlotTrigger : Behaviour, ISlotTrigger
         bool carrying = detectionHandler.HasPicked;
         if (!carrying && !s.isOccupied) return;
         offeredTo = detectionHandler;
+        var hud = gm.UI_MANAGER;
         if (carrying && !s.isOccupied)
         {
-            if (own) gm.ToggleBrainRot_PlaceBtn(true, placeListener);
+            if (own) hud.OfferBrainRot_PlaceBtn(this, placeListener!);
         }
         else if (!carrying && s.isOccupied)
         {
-            if (own) gm.ToggleBrainRot_PickBtn(true, pickListener);
-            else gm.ToggleBrainRot_StealBtn(true, stealListener);
+            if (own) hud.OfferBrainRot_PickBtn(this, pickListener!);
+            else hud.OfferBrainRot_StealBtn(this, stealListener!);
         }
     }
 
@@ -69,45 +70,38 @@ public sealed class SlotTrigger : Behaviour, ISlotTrigger
         aiPlayer.BeginCarryStolen();
     }
 
+    /// <summary>Takes back this slot's own offers; a button another slot showed meanwhile stays.</summary>
     public void OnPlayerExit(BaseManager baseManager, DetectionHandler detectionHandler)
     {
         if (slot is null || baseManager is null) return;
-        var gm = GameManager.instance;
-        if (gm is null) return;
-        gm.ToggleBrainRot_PickBtn(false, null);
-        gm.ToggleBrainRot_PlaceBtn(false, null);
-        gm.ToggleBrainRot_StealBtn(false, null);
+        GameManager.instance?.UI_MANAGER.WithdrawOffers(this);
     }
 
     private void Place()
     {
         var handler = offeredTo;
         var s = slot;
-        var gm = GameManager.instance;
-        if (handler is null || s is null || gm is null) return;
-        var brainRot = handler.BrainRotPicked;
-        if (brainRot.IsAlive() && s.PlaceBrainRot(brainRot))
-        {
-            string name = brainRot.brainRotStats?.displayName ?? brainRot.Name;
-            AdsManager.SendCloudEevents("Brainrot_" + name + "_Placed");
-            handler.HasPicked = false;
-            handler.SetHoldingAnimation();
-            handler.BrainRotPicked = null;
-            handler.Slot_Picked = null;
-            handler.IsStealing = false;
-        }
+        var hud = GameManager.instance?.UI_MANAGER;
+        if (hud is null) return;
+        hud.WithdrawOffers(this);
+        if (handler is null || s is null) return;
+        // Only what is really in the hands goes down: not a brainrot sold or pooled since the offer was made.
         // Refused (someone filled the slot first): the brainrot stays in the hands.
-        gm.ToggleBrainRot_PlaceBtn(false, null);
+        var brainRot = handler.CarriedBrainRot;
+        if (brainRot is null || !s.PlaceBrainRot(brainRot)) return;
+        string name = brainRot.brainRotStats?.displayName ?? brainRot.Name;
+        AdsManager.SendCloudEevents("Brainrot_" + name + "_Placed");
+        handler.LetGo();
     }
 
     private void Pick()
     {
         var handler = offeredTo;
         var s = slot;
-        var gm = GameManager.instance;
-        if (handler is null || s is null || gm is null) return;
-        gm.ToggleBrainRot_PickBtn(false, null);
-        if (!s.isOccupied) return;
+        var hud = GameManager.instance?.UI_MANAGER;
+        if (hud is null) return;
+        hud.WithdrawOffers(this);
+        if (handler is null || s is null || !IsTakeable(s, handler)) return;
         handler.BrainRotPicked = s.assignedBrainRot;
         handler.HasPicked = true;
         handler.SetHoldingAnimation();
@@ -119,10 +113,10 @@ public sealed class SlotTrigger : Behaviour, ISlotTrigger
     {
         var handler = offeredTo;
         var s = slot;
-        var gm = GameManager.instance;
-        if (handler is null || s is null || gm is null) return;
-        gm.ToggleBrainRot_StealBtn(false, null);
-        if (!s.isOccupied) return;
+        var hud = GameManager.instance?.UI_MANAGER;
+        if (hud is null) return;
+        hud.WithdrawOffers(this);
+        if (handler is null || s is null || !IsTakeable(s, handler)) return;
         handler.BrainRotPicked = s.assignedBrainRot;
         handler.HasPicked = true;
         handler.SetHoldingAnimation();
@@ -131,4 +125,8 @@ public sealed class SlotTrigger : Behaviour, ISlotTrigger
         s.PickBrainRot(handler, false);
         s.BaseForSlot?.TriggerStealEvent(handler.Transform, StealAlertSeconds);
     }
+
+    // The offer was made to empty hands for the brainrot then on the slot; full hands would drop the one they hold.
+    private static bool IsTakeable(BaseSlot s, DetectionHandler handler) =>
+        !handler.HasPicked && s.isOccupied && s.assignedBrainRot is not null && s.assignedBrainRot.IsInPlay;
 }

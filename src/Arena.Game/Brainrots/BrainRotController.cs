@@ -54,6 +54,20 @@ public class BrainRotController : Behaviour
 
     public bool IsBeingBought { get; private set; }
 
+    /// <summary>
+    /// Out in the game: not destroyed, switched on and not waiting in its pool. A pooled instance is only a spare
+    /// for the next brainrot; hands, slots and offers that still hold a reference to it hold nothing.
+    /// </summary>
+    public bool IsInPlay
+    {
+        get
+        {
+            if (!this.IsAlive() || !SceneObject.ActiveSelf) return false;
+            var marker = GetComponent<PooledObject>();
+            return marker is null || !marker.InPool;
+        }
+    }
+
     protected override void Awake()
     {
         agent = GetComponent<NavAgent>();

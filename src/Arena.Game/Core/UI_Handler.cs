@@ -41,23 +41,77 @@ public sealed class UI_Handler : Behaviour
 
     public static UI_Handler? Instance;
 
+    // Who showed each context button: the trigger (a slot, a stand brainrot) whose offer it is, or for the sell
+    // button the brainrot on sale. Whoever takes an offer back hides only a button it showed itself, so walking
+    // from one trigger into the next keeps the newer trigger's button when the older one is left. None when a
+    // button was shown without an owner; the plain toggles hide a button whoever showed it.
+    private object? pickOfferedBy;
+    private object? placeOfferedBy;
+    private object? stealOfferedBy;
+    private object? sellOfferedBy;
+
     protected override void Awake() => Instance = this;
 
-    public void ToggleBrainRot_PickBtn(bool enable, Action<Transform>? listener) =>
+    public void ToggleBrainRot_PickBtn(bool enable, Action<Transform>? listener)
+    {
+        pickOfferedBy = null;
         ToggleContextButton(PickBrainRotBtn, enable, listener);
+    }
 
-    public void ToggleBrainRot_PlaceBtn(bool enable, Action<Transform>? listener) =>
+    public void ToggleBrainRot_PlaceBtn(bool enable, Action<Transform>? listener)
+    {
+        placeOfferedBy = null;
         ToggleContextButton(PlaceBrainRotBtn, enable, listener);
+    }
 
-    public void ToggleBrainRot_StealBtn(bool enable, Action<Transform>? listener) =>
+    public void ToggleBrainRot_StealBtn(bool enable, Action<Transform>? listener)
+    {
+        stealOfferedBy = null;
         ToggleContextButton(StealBrainRotBtn, enable, listener);
+    }
 
+    /// <summary>Shows the sell button for <paramref name="BrainRot"/>; the offer belongs to that brainrot.</summary>
     public void ToggleBrainRot_SellBtn(bool enable, BrainRotController? BrainRot, Action<BrainRotController>? listener)
     {
         var button = SellBrainRotBtn;
         button.OnClick.RemoveAllListeners();
         if (enable) button.OnClick.AddListener(() => listener?.Invoke(BrainRot!));
         button.SceneObject.SetActive(enable);
+        sellOfferedBy = enable ? BrainRot : null;
+    }
+
+    /// <summary>Shows the pick button as <paramref name="offeredBy"/>'s offer (see <see cref="WithdrawOffers"/>).</summary>
+    public void OfferBrainRot_PickBtn(object offeredBy, Action<Transform> listener)
+    {
+        ToggleContextButton(PickBrainRotBtn, true, listener);
+        pickOfferedBy = offeredBy;
+    }
+
+    /// <summary>Shows the place button as <paramref name="offeredBy"/>'s offer.</summary>
+    public void OfferBrainRot_PlaceBtn(object offeredBy, Action<Transform> listener)
+    {
+        ToggleContextButton(PlaceBrainRotBtn, true, listener);
+        placeOfferedBy = offeredBy;
+    }
+
+    /// <summary>Shows the steal button as <paramref name="offeredBy"/>'s offer.</summary>
+    public void OfferBrainRot_StealBtn(object offeredBy, Action<Transform> listener)
+    {
+        ToggleContextButton(StealBrainRotBtn, true, listener);
+        stealOfferedBy = offeredBy;
+    }
+
+    /// <summary>
+    /// Hides every context button that <paramref name="offeredBy"/> showed and leaves the others, which belong to
+    /// triggers the player is still in or to a brainrot still on sale.
+    /// </summary>
+    public void WithdrawOffers(object offeredBy)
+    {
+        if (offeredBy is null) return;
+        if (ReferenceEquals(pickOfferedBy, offeredBy)) ToggleBrainRot_PickBtn(false, null);
+        if (ReferenceEquals(placeOfferedBy, offeredBy)) ToggleBrainRot_PlaceBtn(false, null);
+        if (ReferenceEquals(stealOfferedBy, offeredBy)) ToggleBrainRot_StealBtn(false, null);
+        if (ReferenceEquals(sellOfferedBy, offeredBy)) ToggleBrainRot_SellBtn(false, null, null);
     }
 
     public void ToggleBuyButton(bool enable, BaseManager? baseManager, Action<BaseManager>? listener)

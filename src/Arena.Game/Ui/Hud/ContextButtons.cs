@@ -33,6 +33,9 @@ internal static class ContextButtons
         hud.StealBrainRotBtn = Make(obj, "StealBrainRotBtn", "STEAL", HudPalette.Steal);
         hud.pickBtn = hud.PickBrainRotBtn;
 
+        // Bottom first, and E presses the lowest one showing. Place sits below sell: the two show together only
+        // when the player carries a brainrot from an own slot onto a free one, and setting it down there is what
+        // stepping on was for; the sale stays a click away.
         var stack = obj.AddComponent<ContextButtonStack>();
         stack.Buttons = new[] { hud.PickBrainRotBtn, hud.BuyButton, hud.PlaceBrainRotBtn, hud.SellBrainRotBtn, hud.StealBrainRotBtn };
         return stack;
