@@ -11,14 +11,23 @@ public static class ArenaGame
     public static HeadlessHost CreateHeadless(string dataFolder, int seed)
     {
         var host = new HeadlessHost(dataFolder, seed);
-        ResetAppState();
-        host.RegisterScene(GamePlayScene.Name, GamePlayScene.Build);
-        // Read the catalogue and paint its icons now, at start-up, rather than in the middle of the first scene.
-        _ = Content.Brainrots.BrainrotCatalogue.Shipped;
-        World.ArenaPreviewScene.Register(host);
-        Content.Brainrots.Preview.BrainrotLineupScene.Register(host);
-        Player.PlayerPreviewScene.Register(host);
-        return host;
+        try
+        {
+            ResetAppState();
+            host.RegisterScene(GamePlayScene.Name, GamePlayScene.Build);
+            // Read the catalogue and paint its icons now, at start-up, rather than in the middle of the first scene.
+            _ = Content.Brainrots.BrainrotCatalogue.Shipped;
+            World.ArenaPreviewScene.Register(host);
+            Content.Brainrots.Preview.BrainrotLineupScene.Register(host);
+            Player.PlayerPreviewScene.Register(host);
+            return host;
+        }
+        catch
+        {
+            // The engine is process-wide: a start that failed half way must not block the next one.
+            host.Dispose();
+            throw;
+        }
     }
 
     /// <summary>

@@ -17,9 +17,10 @@ public sealed class GameEngine
     public GameEngine(string dataFolder, int seed)
     {
         if (Current is not null) throw new InvalidOperationException("Another engine is still running; dispose its host first.");
+        // Before the engine becomes current: a folder that cannot be made must not leave a half-built one behind.
+        Directory.CreateDirectory(dataFolder);
         Current = this;
         DataFolder = dataFolder;
-        Directory.CreateDirectory(dataFolder);
         GameTime.Reset();
         GameRandom.Seed(seed);
         Objects = new ObjectRegistry();

@@ -21,8 +21,23 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(string dataFolder, int seed)
     {
         Engine = new GameEngine(dataFolder, seed);
-        Arena.Engine.Log.AddSink(capture);
-        PreferenceStore.Open(dataFolder);
+        try
+        {
+            Arena.Engine.Log.AddSink(capture);
+            PreferenceStore.Open(dataFolder);
+        }
+        catch
+        {
+            // One engine runs per process: a host that failed to start must not leave its engine in the way
+            // of the next one.
+            try { PreferenceStore.Close(); }
+            finally
+            {
+                Arena.Engine.Log.RemoveSink(capture);
+                Engine.Quit();
+            }
+            throw;
+        }
     }
 
     public GameEngine Engine { get; }

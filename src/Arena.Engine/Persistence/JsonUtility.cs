@@ -22,7 +22,8 @@ public static class JsonUtility
     /// <summary>
     /// Reads a record back. Empty or blank text gives null (or the default of a value type), as does the text "null".
     /// </summary>
-    /// <exception cref="JsonFormatException">The text is not JSON, or its values do not fit the record's fields.</exception>
+    /// <exception cref="JsonFormatException">The text is not JSON, or its values do not fit the record's fields.
+    /// Its message is one line of bounded length, whatever the text held.</exception>
     public static T? FromJson<T>(string? text)
     {
         if (string.IsNullOrWhiteSpace(text)) return default;
@@ -35,8 +36,14 @@ public static class JsonUtility
             string where = e.LineNumber is long line
                 ? $" at line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}"
                 : "";
-            string member = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : $" (member {e.Path})";
-            throw new JsonFormatException($"Malformed JSON for {typeof(T).Name}{where}{member}: {FirstSentence(e.Message)}", e);
+            string member = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : $" (member {OneLine.Of(e.Path, 80)})";
+            throw new JsonFormatException($"Malformed JSON for {typeof(T).Name}{where}{member}: {OneLine.Of(FirstSentence(e.Message))}", e);
+        }
+        catch (ArgumentException e)
+        {
+            // A string that did not come from a file (a web answer, say) can hold half a surrogate pair, which
+            // the reader refuses before it reads anything.
+            throw new JsonFormatException($"Malformed JSON for {typeof(T).Name}: the text holds a lone UTF-16 surrogate.", e);
         }
     }
 

@@ -6,7 +6,8 @@ namespace Arena.Engine;
 /// <summary>
 /// The text form of the preference store: one JSON object with an "ints", a "floats" and a "strings" object
 /// of key/value pairs, keys sorted, indented so a player can read or fix it by hand. Keeping the three types
-/// apart is what lets a float 1 stay a float across a restart.
+/// apart is what lets a float 1 stay a float across a restart. Any other member at the top (written by
+/// another version of the game) is kept as it was read and written back, so a save never destroys it.
 /// </summary>
 internal static class PreferenceFile
 {
@@ -14,7 +15,7 @@ internal static class PreferenceFile
     private const string Floats = "floats";
     private const string Strings = "strings";
 
-    public static string Serialize(Dictionary<string, PreferenceValue> values)
+    public static string Serialize(Dictionary<string, PreferenceValue> values, List<KeyValuePair<string, string>> otherSections)
     {
         var keys = new List<string>(values.Keys);
         keys.Sort(StringComparer.Ordinal);
@@ -26,26 +27,49 @@ internal static class PreferenceFile
             WriteSection(json, Ints, PreferenceKind.Int, keys, values);
             WriteSection(json, Floats, PreferenceKind.Float, keys, values);
             WriteSection(json, Strings, PreferenceKind.String, keys, values);
+            foreach (var section in otherSections)
+            {
+                json.WritePropertyName(section.Key);
+                // Checked when it was read; its own layout is kept.
+                json.WriteRawValue(section.Value, skipInputValidation: true);
+            }
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length) + "\n";
     }
 
-    /// <summary>Fills <paramref name="into"/> from <paramref name="text"/>; on failure says why and leaves it empty.</summary>
-    public static bool TryParse(string text, Dictionary<string, PreferenceValue> into, out string problem)
+    /// <summary>
+    /// Fills <paramref name="into"/> and <paramref name="otherSections"/> (top-level members that are not one of
+    /// the three, as raw JSON) from <paramref name="text"/>; on failure says why in one short line and leaves
+    /// both empty. Never throws: whatever is in the file, the answer is the values or a reason.
+    /// </summary>
+    public static bool TryParse(string text, Dictionary<string, PreferenceValue> into,
+        List<KeyValuePair<string, string>> otherSections, out string problem)
     {
         into.Clear();
+        otherSections.Clear();
         try
         {
             using var document = JsonDocument.Parse(text);
-            problem = ReadRoot(document.RootElement, into);
+            problem = ReadRoot(document.RootElement, into, otherSections);
         }
         catch (JsonException e)
         {
-            problem = "not valid JSON: " + FirstSentence(e.Message);
+            problem = "not valid JSON: " + OneLine.Of(FirstSentence(e.Message));
+        }
+        catch (InvalidOperationException)
+        {
+            // The reader checks escapes only when a name or string is decoded: "\ud800" alone is valid JSON
+            // that no string can hold.
+            problem = "a name or text holds a lone UTF-16 surrogate escape";
+        }
+        catch (ArgumentException)
+        {
+            problem = "the text holds a lone UTF-16 surrogate";
         }
         if (problem.Length == 0) return true;
         into.Clear();
+        otherSections.Clear();
         return false;
     }
 
@@ -77,7 +101,8 @@ internal static class PreferenceFile
         json.WriteEndObject();
     }
 
-    private static string ReadRoot(JsonElement root, Dictionary<string, PreferenceValue> into)
+    private static string ReadRoot(JsonElement root, Dictionary<string, PreferenceValue> into,
+        List<KeyValuePair<string, string>> otherSections)
     {
         if (root.ValueKind != JsonValueKind.Object) return $"expected an object at the top, found {Describe(root)}";
         foreach (var section in root.EnumerateObject())
@@ -88,15 +113,18 @@ internal static class PreferenceFile
                 case Ints: kind = PreferenceKind.Int; break;
                 case Floats: kind = PreferenceKind.Float; break;
                 case Strings: kind = PreferenceKind.String; break;
-                default: continue; // written by a later version; nothing we can use
+                default:
+                    // Written by another version: nothing this one can use, but not ours to drop.
+                    otherSections.Add(new KeyValuePair<string, string>(section.Name, section.Value.GetRawText()));
+                    continue;
             }
             if (section.Value.ValueKind != JsonValueKind.Object)
                 return $"\"{section.Name}\" should be an object, found {Describe(section.Value)}";
             foreach (var entry in section.Value.EnumerateObject())
             {
                 if (!TryReadValue(entry.Value, kind, out var value))
-                    return $"\"{section.Name}\".\"{entry.Name}\" is {Describe(entry.Value)}, not {KindName(kind)}";
-                if (!into.TryAdd(entry.Name, value)) return $"key \"{entry.Name}\" appears twice";
+                    return $"\"{section.Name}\".\"{OneLine.Of(entry.Name, 60)}\" is {Describe(entry.Value)}, not {KindName(kind)}";
+                if (!into.TryAdd(entry.Name, value)) return $"key \"{OneLine.Of(entry.Name, 60)}\" appears twice";
             }
         }
         return "";
@@ -156,7 +184,7 @@ internal static class PreferenceFile
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "an array",
         JsonValueKind.String => "a string",
-        JsonValueKind.Number => "the number " + element.GetRawText(),
+        JsonValueKind.Number => "the number " + OneLine.Of(element.GetRawText(), 40),
         JsonValueKind.True or JsonValueKind.False => "a boolean",
         JsonValueKind.Null => "null",
         _ => "nothing",

@@ -4,16 +4,20 @@ namespace Arena.Engine;
 /// The player's persistent settings and progress: int, float and string values by key, kept in memory and
 /// written to "preferences.json" in the data folder by <see cref="Save"/> (and on pause, quit and close).
 /// Static because one engine runs per process: the host opens the store with the data folder and closes it.
-/// A key holds one type at a time; reading it as another type gives the default.
+/// A key holds one type at a time; reading it as another type gives the default. Sections of the file that
+/// another version of the game wrote are carried through every save unchanged.
 /// </summary>
 public static class PreferenceStore
 {
     public const string FileName = "preferences.json";
 
     private static readonly Dictionary<string, PreferenceValue> Values = new(StringComparer.Ordinal);
+    private static readonly List<KeyValuePair<string, string>> OtherSections = new();
     private static readonly object Gate = new();
     private static string? filePath;
     private static bool dirty;
+    // A folder standing where the file should be is told once; saves wait quietly until it is gone.
+    private static bool folderInTheWayTold;
 
     /// <summary>The file the store reads and saves, or null while it is not open.</summary>
     public static string? FilePath => filePath;
@@ -25,7 +29,8 @@ public static class PreferenceStore
 
     /// <summary>
     /// Loads the store from <paramref name="dataFolder"/>. An unreadable file is moved aside as ".bad", named in
-    /// one warning, and the store starts empty, so every read gives its default and play goes on.
+    /// one warning, and the store starts empty, so every read gives its default and play goes on. A folder in
+    /// the file's place is named in one warning too; the store starts empty and saves nothing while it stands.
     /// </summary>
     public static void Open(string dataFolder)
     {
@@ -33,7 +38,9 @@ public static class PreferenceStore
         {
             if (filePath is not null) CloseLocked();
             Values.Clear();
+            OtherSections.Clear();
             dirty = false;
+            folderInTheWayTold = false;
             filePath = Path.Combine(Path.GetFullPath(dataFolder), FileName);
             Load(filePath);
         }
@@ -82,12 +89,14 @@ public static class PreferenceStore
         }
     }
 
+    /// <summary>Removes every key, and the sections of other versions with them.</summary>
     public static void DeleteAll()
     {
         lock (Gate)
         {
-            if (Values.Count > 0) dirty = true;
+            if (Values.Count > 0 || OtherSections.Count > 0) dirty = true;
             Values.Clear();
+            OtherSections.Clear();
         }
     }
 
@@ -101,14 +110,19 @@ public static class PreferenceStore
         lock (Gate)
         {
             if (filePath is null || !dirty) return;
+            if (Directory.Exists(filePath))
+            {
+                TellFolderInTheWay(filePath, atOpen: false);
+                return;
+            }
             try
             {
-                AtomicFile.Write(filePath, PreferenceFile.Serialize(Values));
+                AtomicFile.Write(filePath, PreferenceFile.Serialize(Values, OtherSections));
                 dirty = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Preferences could not be saved to '{filePath}': {e.Message}");
+                Log.Error($"Preferences could not be saved to '{filePath}': {OneLine.Of(e.Message, 400)}");
             }
         }
     }
@@ -127,28 +141,37 @@ public static class PreferenceStore
     {
         Save();
         Values.Clear();
+        OtherSections.Clear();
         dirty = false;
         filePath = null;
     }
 
     private static void Load(string path)
     {
+        if (Directory.Exists(path))
+        {
+            // Nothing to read or keep, and any temporary file beside it belongs to no save that finished.
+            TellFolderInTheWay(path, atOpen: true);
+            return;
+        }
+
         StoredText? stored;
         string problem = "";
         try
         {
             var scratch = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-            stored = AtomicFile.Read(path, text => PreferenceFile.TryParse(text, scratch, out _));
+            var scratchSections = new List<KeyValuePair<string, string>>();
+            stored = AtomicFile.Read(path, text => PreferenceFile.TryParse(text, scratch, scratchSections, out _));
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             stored = null;
-            problem = e.Message;
+            problem = OneLine.Of(e.Message, 400);
         }
 
         if (stored is { } found)
         {
-            if (PreferenceFile.TryParse(found.Text, Values, out problem))
+            if (PreferenceFile.TryParse(found.Text, Values, OtherSections, out problem))
             {
                 if (found.FromTemporary)
                 {
@@ -164,5 +187,13 @@ public static class PreferenceStore
         string? bad = AtomicFile.Quarantine(path);
         string kept = bad is null ? "could not keep a copy" : $"kept it as '{bad}'";
         Log.Warning($"Preferences file '{path}' could not be read ({problem}); {kept} and started with defaults.");
+    }
+
+    private static void TellFolderInTheWay(string path, bool atOpen)
+    {
+        if (folderInTheWayTold) return;
+        folderInTheWayTold = true;
+        string start = atOpen ? "started with defaults, and " : "";
+        Log.Warning($"Preferences file '{path}' is a folder, not a file; {start}nothing is saved while the folder is there.");
     }
 }

@@ -22,6 +22,9 @@ public sealed class BaseManager : Behaviour
     /// <summary>Seconds a rival's base waits before its starting stock walks in.</summary>
     public const float StockDelay = 2f;
 
+    /// <summary>Saved names the restore finds no template for that are named one by one; the rest are counted.</summary>
+    public const int UnknownIdsNamed = 5;
+
     private static readonly WaitSeconds OneGameSecond = new(1f);
     private static readonly WaitRealSeconds OneRealSecond = new(1f);
     private static readonly WaitSeconds RestoreWait = new(RestoreDelay);
@@ -267,12 +270,23 @@ public sealed class BaseManager : Behaviour
             // Their identifiers stay listed for a start with more room.
             int room = FreeSlotCount();
             var ids = inventory.CurrentIds;
+            int unknown = 0;
             for (int i = 0; i < ids.Count && room > 0; i++)
             {
                 string id = ids[i];
+                if (string.IsNullOrEmpty(id)) continue;
+                if (!IsLoaded(spawner, id))
+                {
+                    // A damaged or foreign file can list a million names: the log names a few and counts the rest.
+                    if (++unknown <= UnknownIdsNamed)
+                        Log.Warning($"{baseName}: saved brainrot '{OneLine.Of(id, 60)}' was not found among the loaded templates; it stays listed.");
+                    continue;
+                }
                 Log.Info(id);
                 if (SendIn(spawner.GetBrainRotByID(id), spawner)) room--;
             }
+            if (unknown > UnknownIdsNamed)
+                Log.Warning($"{baseName}: {unknown - UnknownIdsNamed} more saved brainrots were not found among the loaded templates ({unknown} in all); they stay listed.");
         }
         else
         {
@@ -280,6 +294,14 @@ public sealed class BaseManager : Behaviour
         }
         yield return RestoreWait;
         if (inventory.IsAlive()) inventory.canSaveNow = true;
+    }
+
+    private static bool IsLoaded(BrainRotSpawner spawner, string id)
+    {
+        var templates = spawner.currentPrefabs;
+        for (int i = 0; i < templates.Count; i++)
+            if (string.Equals(BrainRotSpawner.RecordOf(templates[i])?.displayName, id, StringComparison.Ordinal)) return true;
+        return false;
     }
 
     /// <summary>A rival's base starts with three to five random brainrots.</summary>

@@ -15,6 +15,8 @@ public sealed class BrainRotBaseInventory : Behaviour
     private BrainRotBaseSave _data = new();
     private bool _dirty;
     private bool _loading;
+    // A folder standing where the file should be is told once; saves wait quietly until it is gone.
+    private bool _folderInTheWayTold;
 
     /// <summary>Set by the player's base once its restore is over; until then <see cref="AddPlaced"/> does nothing.</summary>
     public bool canSaveNow;
@@ -93,6 +95,11 @@ public sealed class BrainRotBaseInventory : Behaviour
     {
         if (_loading) return;
         string path = SavePath;
+        if (Directory.Exists(path))
+        {
+            TellFolderInTheWay(path, atLoad: false);
+            return;
+        }
         try
         {
             string json = JsonUtility.ToJson(_data);
@@ -106,35 +113,41 @@ public sealed class BrainRotBaseInventory : Behaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Error($"BrainRotBaseInventory Save failed: {e.Message}");
+            Log.Error($"BrainRotBaseInventory Save failed: {OneLine.Of(e.Message, 400)}");
         }
     }
 
     public void Load()
     {
         _loading = true;
+        _folderInTheWayTold = false;
         string path = SavePath;
         bool fromTemporary = false;
         try
         {
-            var stored = AtomicFile.Read(path, IsWhole);
-            if (stored is { } found)
+            _data = new BrainRotBaseSave();
+            if (Directory.Exists(path))
             {
-                _data = Sanitize(JsonUtility.FromJson<BrainRotBaseSave>(found.Text));
-                fromTemporary = found.FromTemporary;
+                // Nothing to read or keep, and a temporary file beside it belongs to no save that finished.
+                TellFolderInTheWay(path, atLoad: true);
             }
-            else
+            else if (AtomicFile.Read(path, IsWhole) is { } found)
             {
-                _data = new BrainRotBaseSave();
+                if (BrainRotBaseSave.TryRead(found.Text, out var save, out string problem))
+                {
+                    _data = save;
+                    fromTemporary = found.FromTemporary;
+                }
+                else
+                {
+                    KeepAside(path, problem);
+                }
             }
         }
-        catch (Exception e) when (e is JsonFormatException or IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             _data = new BrainRotBaseSave();
-            // Moved aside before anything can be saved over it, so the player's list can still be recovered by hand.
-            string? bad = AtomicFile.Quarantine(path);
-            string kept = bad is null ? "could not keep a copy of it" : $"kept it as '{bad}'";
-            Log.Warning($"BrainRotBaseInventory Load failed: '{path}' could not be read ({e.Message}); {kept} and started with an empty base.");
+            KeepAside(path, OneLine.Of(e.Message, 400));
         }
         finally
         {
@@ -162,24 +175,23 @@ public sealed class BrainRotBaseInventory : Behaviour
         if (_dirty && !_loading) Save();
     }
 
-    private static BrainRotBaseSave Sanitize(BrainRotBaseSave? save)
+    // Moved aside before anything can be saved over it, so the player's list can still be recovered by hand.
+    private static void KeepAside(string path, string problem)
     {
-        if (save is null) return new BrainRotBaseSave();
-        save.ids ??= new List<string>();
-        return save;
+        string? bad = AtomicFile.Quarantine(path);
+        string kept = bad is null ? "could not keep a copy of it" : $"kept it as '{bad}'";
+        Log.Warning($"BrainRotBaseInventory Load failed: '{path}' could not be read ({problem}); {kept} and started with an empty base.");
     }
 
-    private static bool IsWhole(string text)
+    private void TellFolderInTheWay(string path, bool atLoad)
     {
-        try
-        {
-            return JsonUtility.FromJson<BrainRotBaseSave>(text) is not null;
-        }
-        catch (JsonFormatException)
-        {
-            return false;
-        }
+        if (_folderInTheWayTold) return;
+        _folderInTheWayTold = true;
+        string start = atLoad ? "the base starts empty, and " : "";
+        Log.Warning($"BrainRotBaseInventory: '{path}' is a folder, not a file; {start}the base is not saved while the folder is there.");
     }
+
+    private static bool IsWhole(string text) => BrainRotBaseSave.TryRead(text, out _, out _);
 
     private static string DataFolderPath() =>
         GameEngine.Current?.DataFolder ?? throw new InvalidOperationException("No engine is running.");

@@ -173,6 +173,14 @@ public sealed class PreferenceStoreTests : IDisposable
         { "string holds a number", Encoding.UTF8.GetBytes("{\"strings\":{\"Name\":5}}") },
         { "section is not an object", Encoding.UTF8.GetBytes("{\"ints\":[1]}") },
         { "key in two sections", Encoding.UTF8.GetBytes("{\"ints\":{\"k\":1},\"strings\":{\"k\":\"x\"}}") },
+        // Valid JSON, but the escapes decode to half a character, which the reader refuses only when asked for the text.
+        { "key is a lone low surrogate", Encoding.UTF8.GetBytes("{\"ints\":{\"\\udfff\":1}}") },
+        { "string is a lone high surrogate", Encoding.UTF8.GetBytes("{\"strings\":{\"a\":\"\\ud800\"}}") },
+        { "another version's section has a lone surrogate name", Encoding.UTF8.GetBytes("{\"\\ud800x\":{}}") },
+        { "surrogate encoded as UTF-8 bytes", new byte[] { 0x7B, 0x22, 0xED, 0xA0, 0x80, 0x22, 0x3A, 0x31, 0x7D } },
+        { "nested past the reader's depth", Encoding.UTF8.GetBytes("{\"later\":" + new string('[', 200) + new string(']', 200) + "}") },
+        { "text after the object", Encoding.UTF8.GetBytes("{\"ints\":{}} {}") },
+        { "float out of range", Encoding.UTF8.GetBytes("{\"floats\":{\"Sensitivity\":1e999}}") },
     };
 
     [Theory]
@@ -189,6 +197,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(problems.Count == 1, $"{what}: expected one line, got {problems.Count}");
         Assert.Contains(PrefsPath, problems[0]);
         Assert.DoesNotContain('\n', problems[0]);
+        Assert.True(problems[0].Length < PrefsPath.Length * 2 + 400, $"{what}: {problems[0].Length} characters");
         Assert.Equal(content, File.ReadAllBytes(bad));
         Assert.False(PreferenceStore.HasKey("PlayerCash"));
         Assert.Equal(1000, PreferenceStore.GetInt("PlayerCash", 1000));
@@ -202,14 +211,86 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Sections_a_later_version_might_add_are_ignored()
+    public void Huge_or_multiline_values_are_quoted_in_one_short_line()
     {
-        File.WriteAllText(PrefsPath, "{\"ints\":{\"a\":1},\"colours\":{\"x\":[1,2]}}");
-        PreferenceStore.Open(folder.Path);
+        var cases = new (string What, string Text)[]
+        {
+            ("a ten-megabyte number", "{\"ints\":{\"PlayerCash\":" + new string('9', 10_000_000) + "}}"),
+            ("a long key full of line breaks", "{\"ints\":{\"" + string.Concat(Enumerable.Repeat("line\\n", 100_000)) + "\":\"x\"}}"),
+            ("a key full of control characters", "{\"ints\":{\"\\r\\u0007\\u001b[2J\":true}}"),
+        };
+        foreach (var (what, text) in cases)
+        {
+            PreferenceStore.Close();
+            log.Lines.Clear();
+            File.WriteAllText(PrefsPath, text);
 
+            PreferenceStore.Open(folder.Path);
+
+            var line = Assert.Single(log.Problems());
+            Assert.Contains(PrefsPath, line);
+            Assert.True(line.Length < PrefsPath.Length * 2 + 400, $"{what}: {line.Length} characters");
+            foreach (char c in line) Assert.False(char.IsControl(c), $"{what}: control character {(int)c} in the line");
+            Assert.Equal(text, File.ReadAllText(AtomicFile.QuarantinePath(PrefsPath)));
+        }
+    }
+
+    [Fact]
+    public void Sections_another_version_wrote_survive_every_save()
+    {
+        const string Later = "{\"ints\":{\"a\":1},\"colours\":{\"x\":[1,2],\"name\":\"\\u00e9\\n\"},\"flag\":true}";
+        File.WriteAllText(PrefsPath, Later);
+        PreferenceStore.Open(folder.Path);
         Assert.Equal(1, PreferenceStore.GetInt("a"));
+
+        PreferenceStore.SetInt("a", 2);
+        PreferenceStore.Save();
+        Restart();
+        PreferenceStore.SetString("s", "more");
+        Restart();
+
+        Assert.Equal(2, PreferenceStore.GetInt("a"));
+        using (var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(PrefsPath)))
+        {
+            var root = saved.RootElement;
+            Assert.Equal("[1,2]", root.GetProperty("colours").GetProperty("x").GetRawText());
+            Assert.Equal("é\n", root.GetProperty("colours").GetProperty("name").GetString());
+            Assert.True(root.GetProperty("flag").GetBoolean());
+        }
         Assert.Empty(log.Problems());
         Assert.False(File.Exists(AtomicFile.QuarantinePath(PrefsPath)));
+
+        // Starting over from nothing clears them with everything else.
+        PreferenceStore.DeleteAll();
+        Restart();
+        Assert.DoesNotContain("colours", File.ReadAllText(PrefsPath));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_told_once_and_saves_wait_until_it_is_gone()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        File.WriteAllText(AtomicFile.TemporaryPath(PrefsPath), Whole2);
+        PreferenceStore.Open(folder.Path);
+
+        var line = Assert.Single(log.Problems());
+        Assert.Contains(PrefsPath, line);
+        Assert.Contains("folder", line);
+        Assert.False(PreferenceStore.HasKey("v"));
+
+        PreferenceStore.SetInt("PlayerCash", 10);
+        PreferenceStore.Save();
+        PreferenceStore.SetInt("PlayerCash", 20);
+        PreferenceStore.Save();
+        Assert.Single(log.Problems());
+        Assert.Equal(0, log.Lines.ErrorCount);
+        Assert.True(PreferenceStore.IsDirty);
+
+        Directory.Delete(PrefsPath);
+        PreferenceStore.Save();
+        Restart();
+        Assert.Equal(20, PreferenceStore.GetInt("PlayerCash"));
+        Assert.Single(log.Problems());
     }
 
     private const string Whole1 = "{\"ints\":{\"v\":1}}";
@@ -222,6 +303,8 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData(Whole1, CutShort, 1)]
     [InlineData(null, Whole2, 2)] // died between removing the old file and renaming: the new one is whole
     [InlineData(null, CutShort, 0)] // died while writing the very first file: nothing was saved yet
+    [InlineData(null, "{\"ints\":{\"\\udfff\":1}}", 0)]
+    [InlineData(null, "{\"strings\":{\"a\":\"\\ud800\"}}", 0)]
     public void A_leftover_temporary_file_is_used_only_when_the_main_file_is_missing_and_it_is_whole(
         string? main, string? temporary, int expected)
     {

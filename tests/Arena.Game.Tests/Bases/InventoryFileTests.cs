@@ -81,6 +81,11 @@ public sealed class InventoryFileTests : IDisposable
     [InlineData("this is not json")]
     [InlineData("{\"ids\":[\"A\",")]
     [InlineData("{\"ids\":\"A\"}")]
+    [InlineData("")]
+    [InlineData("  \n")]
+    [InlineData("[\"A\"]")]
+    [InlineData("{\"ids\":[\"A\"]} trailing")]
+    [InlineData("{\"ids\":[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}")]
     public void An_unreadable_file_is_kept_as_bad_before_the_next_change_replaces_it(string content)
     {
         File.WriteAllText(SavePath, content);
@@ -92,10 +97,33 @@ public sealed class InventoryFileTests : IDisposable
         var line = Assert.Single(problems);
         Assert.StartsWith("BrainRotBaseInventory Load failed: ", line);
         Assert.Contains(SavePath, line);
+        Assert.DoesNotContain('\n', line);
 
         inventory.AddPlaced("Fresh");
         Assert.Equal("{\"ids\":[\"Fresh\"]}", File.ReadAllText(SavePath));
         Assert.Equal(content, File.ReadAllText(SavePath + ".bad"));
+    }
+
+    [Fact]
+    public void Huge_or_multiline_content_is_quoted_in_one_short_line()
+    {
+        var cases = new[]
+        {
+            "{\"ids\":[" + new string('9', 10_000_000) + "]}",
+            "{\"" + string.Concat(Enumerable.Repeat("line\\n", 100_000)) + "\":[]}",
+            "{\"ids\":[\"A\"]}\n" + string.Concat(Enumerable.Repeat("more\r\n", 100_000)),
+        };
+        foreach (string content in cases)
+        {
+            File.WriteAllText(SavePath, content);
+            Open();
+
+            var line = Assert.Single(Problems());
+            Assert.Contains(SavePath, line);
+            Assert.True(line.Length < SavePath.Length * 2 + 400, $"{line.Length} characters: {line[..200]}");
+            foreach (char c in line) Assert.False(char.IsControl(c), $"control character {(int)c} in the line");
+            Assert.Equal(content, File.ReadAllText(SavePath + ".bad"));
+        }
     }
 
     [Theory]
