@@ -16,7 +16,8 @@ public sealed class BrainRotBaseSave
 
     /// <summary>
     /// Reads the file's text, accepting only the shape the game writes: one object whose single member "ids" is an
-    /// array of strings ("null", "{}" and a null list read as an empty base). Anything else (another member, a
+    /// array of strings (an empty file, "null", "{}" and a null list read as an empty base, as the JSON utility reads
+    /// empty text as nothing). Anything else (another member, a
     /// second "ids", an entry that is not a string) is refused with the reason in one short line, so that a file
     /// written by another version or edited by hand is kept aside rather than read in part and saved over.
     /// Never throws.
@@ -24,11 +25,8 @@ public sealed class BrainRotBaseSave
     public static bool TryRead(string text, out BrainRotBaseSave save, out string problem)
     {
         save = new BrainRotBaseSave();
-        if (string.IsNullOrWhiteSpace(text))
-        {
-            problem = "the file is empty";
-            return false;
-        }
+        problem = "";
+        if (string.IsNullOrWhiteSpace(text)) return true;
         try
         {
             using var document = JsonDocument.Parse(text);

@@ -81,8 +81,6 @@ public sealed class InventoryFileTests : IDisposable
     [InlineData("this is not json")]
     [InlineData("{\"ids\":[\"A\",")]
     [InlineData("{\"ids\":\"A\"}")]
-    [InlineData("")]
-    [InlineData("  \n")]
     [InlineData("[\"A\"]")]
     [InlineData("{\"ids\":[\"A\"]} trailing")]
     [InlineData("{\"ids\":[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}")]
@@ -127,6 +125,8 @@ public sealed class InventoryFileTests : IDisposable
     }
 
     [Theory]
+    [InlineData("")]
+    [InlineData(" \n")]
     [InlineData("null")]
     [InlineData("{}")]
     [InlineData("{\"ids\":null}")]
