@@ -58,6 +58,29 @@ internal sealed class ParsedText
         plain = null;
     }
 
+    // Where a composed text is written before it is compared with the current one; swapped with the pending
+    // characters when it differs, so neither buffer is made again once both have grown.
+    private char[]? scratch;
+
+    /// <summary>A buffer of at least <paramref name="length"/> characters for <see cref="CommitScratch"/>.</summary>
+    public Span<char> Scratch(int length)
+    {
+        if (scratch is null || scratch.Length < length) scratch = new char[Math.Max(length, 32)];
+        return scratch;
+    }
+
+    /// <summary>Sets the text to the first <paramref name="length"/> characters written to <see cref="Scratch"/>.</summary>
+    public void CommitScratch(int length)
+    {
+        var value = scratch.AsSpan(0, length);
+        var current = pendingLength >= 0 ? pending.AsSpan(0, pendingLength) : text.AsSpan();
+        if (value.SequenceEqual(current)) return;
+        (pending, scratch) = (scratch, pending);
+        pendingLength = length;
+        dirty = true;
+        plain = null;
+    }
+
     /// <summary>How many times the text was parsed (for tests of the cache).</summary>
     public int ParseCount { get; private set; }
 
