@@ -7,31 +7,25 @@ namespace Arena.Engine;
 /// a label's own character buffer, so a label that changes every second makes no strings: one is made only
 /// if something reads the label's <c>Text</c>. The number is any span-formattable value, formatted in the
 /// invariant culture; a game format (money, say) is a small struct whose <c>TryFormat</c> writes it. The
-/// buffer grows to the longest text the label has held and is then reused.
+/// number is formatted on the stack and the label's buffer grows to its longest text, then is reused.
 /// </summary>
 internal static class LabelWriter
 {
+    // Room for any built-in number in any format the labels use; a longer custom format takes the slow path.
+    private const int NumberChars = 64;
+
     public static void Write<T>(ParsedText into, ReadOnlySpan<char> head, T number, ReadOnlySpan<char> tail)
         where T : ISpanFormattable
     {
-        var buffer = into.Scratch(head.Length + 16 + tail.Length);
-        int length;
-        while (!TryCompose(buffer, head, number, tail, out length)) buffer = into.Scratch(buffer.Length * 2);
-        into.CommitScratch(length);
-    }
-
-    private static bool TryCompose<T>(Span<char> into, ReadOnlySpan<char> head, T number, ReadOnlySpan<char> tail, out int length)
-        where T : ISpanFormattable
-    {
-        length = 0;
-        if (head.Length > into.Length) return false;
-        head.CopyTo(into);
-        int n = head.Length;
-        if (!number.TryFormat(into[n..], out int written, default, CultureInfo.InvariantCulture)) return false;
-        n += written;
-        if (tail.Length > into.Length - n) return false;
-        tail.CopyTo(into[n..]);
-        length = n + tail.Length;
-        return true;
+        Span<char> digits = stackalloc char[NumberChars];
+        if (number.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture))
+        {
+            into.SetText(head, digits[..written], tail);
+            return;
+        }
+        var longer = new char[NumberChars * 4];
+        while (!number.TryFormat(longer, out written, default, CultureInfo.InvariantCulture))
+            longer = new char[longer.Length * 2];
+        into.SetText(head, longer.AsSpan(0, written), tail);
     }
 }

@@ -58,24 +58,20 @@ internal sealed class ParsedText
         plain = null;
     }
 
-    // Where a composed text is written before it is compared with the current one; swapped with the pending
-    // characters when it differs, so neither buffer is made again once both have grown.
-    private char[]? scratch;
-
-    /// <summary>A buffer of at least <paramref name="length"/> characters for <see cref="CommitScratch"/>.</summary>
-    public Span<char> Scratch(int length)
+    /// <summary>
+    /// Sets the text to three pieces side by side, compared with the current text piece by piece and copied into
+    /// the label's own characters only when it differs; nothing is allocated once that buffer has grown.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> head, ReadOnlySpan<char> middle, ReadOnlySpan<char> tail)
     {
-        if (scratch is null || scratch.Length < length) scratch = new char[Math.Max(length, 32)];
-        return scratch;
-    }
-
-    /// <summary>Sets the text to the first <paramref name="length"/> characters written to <see cref="Scratch"/>.</summary>
-    public void CommitScratch(int length)
-    {
-        var value = scratch.AsSpan(0, length);
         var current = pendingLength >= 0 ? pending.AsSpan(0, pendingLength) : text.AsSpan();
-        if (value.SequenceEqual(current)) return;
-        (pending, scratch) = (scratch, pending);
+        int length = head.Length + middle.Length + tail.Length;
+        if (current.Length == length && current.StartsWith(head) &&
+            current.Slice(head.Length, middle.Length).SequenceEqual(middle) && current.EndsWith(tail)) return;
+        if (pending is null || pending.Length < length) pending = new char[Math.Max(length, 32)];
+        head.CopyTo(pending);
+        middle.CopyTo(pending.AsSpan(head.Length));
+        tail.CopyTo(pending.AsSpan(head.Length + middle.Length));
         pendingLength = length;
         dirty = true;
         plain = null;

@@ -321,7 +321,7 @@ public class BrainRotController : Behaviour
         return labelHead;
     }
 
-    /// <summary>The head followed by the opening of the seconds line, made once per head.</summary>
+    /// <summary>The head with the opening of the seconds line after it, made once per head.</summary>
     private string TimedLabelHead(BrainRotData stats)
     {
         var head = LabelHead(stats);

@@ -25,6 +25,26 @@ public sealed class LabelWriterTests
         public string ToString(string? format, IFormatProvider? formatProvider) => throw new NotSupportedException();
     }
 
+    /// <summary>A number longer than any built-in format writes.</summary>
+    private readonly struct Nines : ISpanFormattable
+    {
+        private readonly int count;
+
+        public Nines(int count) => this.count = count;
+
+        public bool TryFormat(Span<char> destination, out int charsWritten, ReadOnlySpan<char> format, IFormatProvider? provider)
+        {
+            charsWritten = 0;
+            if (destination.Length < count + 1) return false;
+            destination[..count].Fill('9');
+            destination[count] = 'k';
+            charsWritten = count + 1;
+            return true;
+        }
+
+        public string ToString(string? format, IFormatProvider? formatProvider) => throw new NotSupportedException();
+    }
+
     private static readonly string LongHead = "<color=white>" + new string('x', 300) + "</color>\n<color=red>";
 
     public static TheoryData<string, string> Cases => new()
@@ -34,6 +54,7 @@ public sealed class LabelWriterTests
         { "income", "<color=yellow>$1.5k/s</color>" },
         { "bare", "-7" },
         { "long head", LongHead + "3s</color>" },
+        { "long number", "<color=yellow>$" + new string('9', 200) + "k</color>" },
     };
 
     private static void Write(TextLabel3D label, string which)
@@ -45,6 +66,7 @@ public sealed class LabelWriterTests
             case "income": label.SetText("<color=yellow>$", new Thousands(1500f), "/s</color>"); break;
             case "bare": label.SetText("", -7, ""); break;
             case "long head": label.SetText(LongHead, 3, "s</color>"); break;
+            case "long number": label.SetText("<color=yellow>$", new Nines(200), "</color>"); break;
         }
     }
 
