@@ -33,20 +33,16 @@ public abstract class Behaviour : Component
     protected internal virtual void OnApplicationPause(bool paused) { }
     protected internal virtual void OnApplicationQuit() { }
 
-    /// <summary>Starts a routine; it runs at once up to its first wait.</summary>
+    /// <summary>
+    /// Starts a routine; it runs at once up to its first wait. A behaviour that restarts the same routine all
+    /// through play passes a <see cref="RoutineLoop"/> it made once, so the restart allocates nothing.
+    /// </summary>
     public Routine StartRoutine(IEnumerator body) => Engine.Routines.Start(this, body);
 
-    /// <summary>
-    /// Starts <paramref name="body"/> in the object of <paramref name="finished"/> when that is a routine of this
-    /// behaviour that has ended and left the scheduler, otherwise in a new one. For a behaviour that starts the
-    /// same kind of routine over and over and is the only holder of its handle: the restart allocates nothing.
-    /// Whoever else still holds the old handle sees it running again.
-    /// </summary>
-    public Routine StartRoutine(IEnumerator body, Routine? finished) => Engine.Routines.Start(this, body, finished);
-
+    /// <summary>Stops the routine; an ended or stale handle, or none, stops nothing.</summary>
     public void StopRoutine(Routine? routine)
     {
-        if (routine is not null) Engine.Routines.Stop(routine);
+        if (routine is { } r) Engine.Routines.Stop(r);
     }
 
     public void StopAllRoutines() => Engine.Routines.StopAll(this);

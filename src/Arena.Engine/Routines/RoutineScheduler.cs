@@ -2,46 +2,52 @@ using System.Collections;
 
 namespace Arena.Engine;
 
-/// <summary>Runs routines: each resumes once its wait is over, in the order the routines were started.</summary>
+/// <summary>
+/// Runs routines: each resumes once its wait is over, in the order the routines were started. The record of
+/// each run comes from a pool the scheduler keeps: an ended run stays in the run list until the list is next
+/// compacted, and only then is its record handed to a new start, so nothing ever runs twice in one record and
+/// steady play that starts as many routines as end allocates no records.
+/// </summary>
 internal sealed class RoutineScheduler
 {
     private readonly GameEngine engine;
-    private readonly List<Routine> running = new();
+    private readonly List<RoutineSlot> running = new();
+    private readonly Stack<RoutineSlot> spare = new();
     private bool dirty;
 
     public RoutineScheduler(GameEngine engine) => this.engine = engine;
 
+    /// <summary>Routines in the run list (ended ones included until the list is compacted).</summary>
     public int Count => running.Count;
 
-    public Routine Start(Behaviour owner, IEnumerator body, Routine? finished = null)
+    public Routine Start(Behaviour owner, IEnumerator body)
     {
-        Routine r;
-        if (finished is not null && finished.Reusable(owner))
+        if (body is RoutineLoop loop)
         {
-            r = finished;
-            r.Rewind(body);
-        }
-        else
-        {
-            r = new Routine(owner, body);
+            // One loop, one run: its state is about to be rewound under the old run.
+            Stop(loop.run);
+            loop.Rewind();
         }
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             // Like an inactive object: nothing runs.
             Log.Warning($"Routine not started: '{owner.Name}' is inactive.");
-            r.body = null;
-            return r;
+            return new Routine(null, 0, owner);
         }
-        running.Add(r);
-        r.scheduled = true;
-        Advance(r);
-        return r;
+        var slot = spare.Count > 0 ? spare.Pop() : new RoutineSlot();
+        slot.Begin(owner, body);
+        running.Add(slot);
+        var handle = new Routine(slot, slot.generation, owner);
+        if (body is RoutineLoop started) started.run = handle;
+        Advance(slot);
+        return handle;
     }
 
-    public void Stop(Routine r)
+    public void Stop(Routine routine)
     {
-        if (r.body is null) return;
-        r.body = null;
+        var slot = routine.Live;
+        if (slot is null) return;
+        slot.body = null;
         dirty = true;
     }
 
@@ -71,21 +77,22 @@ internal sealed class RoutineScheduler
         if (dirty) Compact();
     }
 
-    private bool IsDue(Routine r)
+    private bool IsDue(RoutineSlot r)
     {
         switch (r.waitKind)
         {
             case WaitKind.NextFrame: return GameTime.FrameCount >= r.readyFrame;
             case WaitKind.ScaledSeconds: return GameTime.TimeAsDouble >= r.wakeTime - 1e-7;
             case WaitKind.RealSeconds: return GameTime.UnscaledTimeAsDouble >= r.wakeTime - 1e-7;
-            case WaitKind.Routine: return r.awaited is null || r.awaited.IsDone;
+            case WaitKind.Routine: return r.awaited.IsDone;
             case WaitKind.Until:
                 bool v;
                 try { v = r.condition!(); }
                 catch (Exception e)
                 {
                     Log.Exception(e, r.owner);
-                    Stop(r);
+                    r.body = null;
+                    dirty = true;
                     return false;
                 }
                 return r.conditionNegated ? !v : v;
@@ -93,28 +100,30 @@ internal sealed class RoutineScheduler
         }
     }
 
-    private void Advance(Routine r)
+    private void Advance(RoutineSlot r)
     {
+        var body = r.body!;
         bool more;
         try
         {
-            more = r.body!.MoveNext();
+            more = body.MoveNext();
         }
         catch (Exception e)
         {
             Log.Exception(e, r.owner);
             more = false;
         }
-        if (r.body is null) return; // stopped from inside
+        // Stopped from inside (the record cannot have been handed on: that waits for the next compaction).
+        if (r.body is null) return;
         if (!more)
         {
             r.body = null;
             dirty = true;
             return;
         }
-        object? y = r.body.Current;
+        object? y = body.Current;
         r.condition = null;
-        r.awaited = null;
+        r.awaited = default;
         switch (y)
         {
             case null:
@@ -146,7 +155,7 @@ internal sealed class RoutineScheduler
             case IEnumerator nested:
                 // A bare iterator runs as its own routine and this one waits for it.
                 r.waitKind = WaitKind.Routine;
-                r.awaited = r.owner is null ? null : Start(r.owner, nested);
+                r.awaited = Start(r.owner!, nested);
                 break;
             default:
                 r.waitKind = WaitKind.NextFrame;
@@ -163,7 +172,8 @@ internal sealed class RoutineScheduler
             var r = running[i];
             if (r.body is null)
             {
-                r.scheduled = false;
+                r.Release();
+                spare.Push(r);
                 continue;
             }
             running[w++] = r;
@@ -174,11 +184,12 @@ internal sealed class RoutineScheduler
 
     public void Clear()
     {
-        foreach (var r in running)
+        for (int i = 0; i < running.Count; i++)
         {
-            r.body = null;
-            r.scheduled = false;
+            running[i].Release();
+            spare.Push(running[i]);
         }
         running.Clear();
+        dirty = false;
     }
 }

@@ -58,6 +58,25 @@ internal sealed class ParsedText
         plain = null;
     }
 
+    /// <summary>
+    /// Sets the text to three pieces side by side, compared with the current text piece by piece and copied into
+    /// the label's own characters only when it differs; nothing is allocated once that buffer has grown.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> head, ReadOnlySpan<char> middle, ReadOnlySpan<char> tail)
+    {
+        var current = pendingLength >= 0 ? pending.AsSpan(0, pendingLength) : text.AsSpan();
+        int length = head.Length + middle.Length + tail.Length;
+        if (current.Length == length && current.StartsWith(head) &&
+            current.Slice(head.Length, middle.Length).SequenceEqual(middle) && current.EndsWith(tail)) return;
+        if (pending is null || pending.Length < length) pending = new char[Math.Max(length, 32)];
+        head.CopyTo(pending);
+        middle.CopyTo(pending.AsSpan(head.Length));
+        tail.CopyTo(pending.AsSpan(head.Length + middle.Length));
+        pendingLength = length;
+        dirty = true;
+        plain = null;
+    }
+
     /// <summary>How many times the text was parsed (for tests of the cache).</summary>
     public int ParseCount { get; private set; }
 

@@ -22,6 +22,13 @@ public sealed class TextLabel3D : Component
     /// </summary>
     public void SetText(ReadOnlySpan<char> text) => parsed.SetText(text);
 
+    /// <summary>
+    /// Sets <see cref="Text"/> to <paramref name="head"/>, the number in the invariant culture, and
+    /// <paramref name="tail"/>, written into the label's own buffer: no string is made until the text is read.
+    /// </summary>
+    public void SetText<T>(ReadOnlySpan<char> head, T number, ReadOnlySpan<char> tail) where T : ISpanFormattable =>
+        LabelWriter.Write(parsed, head, number, tail);
+
     /// <summary>Colour of text outside colour tags.</summary>
     public Color Color { get; set; } = Color.White;
 

@@ -18,6 +18,16 @@ public sealed class UiText : Widget
         set => parsed.Text = value;
     }
 
+    /// <summary>Sets <see cref="Text"/> from characters without making a string until the text is read.</summary>
+    public void SetText(ReadOnlySpan<char> text) => parsed.SetText(text);
+
+    /// <summary>
+    /// Sets <see cref="Text"/> to <paramref name="head"/>, the number in the invariant culture, and
+    /// <paramref name="tail"/>, written into the label's own buffer: no string is made until the text is read.
+    /// </summary>
+    public void SetText<T>(ReadOnlySpan<char> head, T number, ReadOnlySpan<char> tail) where T : ISpanFormattable =>
+        LabelWriter.Write(parsed, head, number, tail);
+
     /// <summary>Line height in canvas units.</summary>
     public float FontSize { get; set; } = 36f;
 

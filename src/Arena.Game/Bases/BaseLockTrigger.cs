@@ -89,6 +89,6 @@ public sealed class BaseLockTrigger : Behaviour
 
     private void ShowRemaining()
     {
-        if (BaseCountDownText is not null) BaseCountDownText.Text = BaseManager.SecondsLabel((int)RemainingTime);
+        if (BaseCountDownText is not null) BaseCountDownText.SetText("", (int)RemainingTime, BaseManager.SecondsTail);
     }
 }

@@ -29,7 +29,6 @@ public sealed class BaseManager : Behaviour
     private static readonly WaitRealSeconds OneRealSecond = new(1f);
     private static readonly WaitSeconds RestoreWait = new(RestoreDelay);
     private static readonly WaitSeconds StockWait = new(StockDelay);
-    private static readonly string[] SecondsLabels = new string[601];
 
     public bool ReplaceExistingBrainRots;
     public bool AutoGenerateBoughtBrainRots;
@@ -58,12 +57,8 @@ public sealed class BaseManager : Behaviour
     public Routine? _countdownCo;
     public int _remaining;
 
-    /// <summary>"{0} S" for a whole number of seconds; the common ones are made once.</summary>
-    public static string SecondsLabel(int seconds)
-    {
-        if ((uint)seconds >= (uint)SecondsLabels.Length) return seconds.ToString(CultureInfo.InvariantCulture) + " S";
-        return SecondsLabels[seconds] ??= seconds.ToString(CultureInfo.InvariantCulture) + " S";
-    }
+    /// <summary>What follows the whole seconds on a door countdown label: "60 S".</summary>
+    public const string SecondsTail = " S";
 
     protected override void Awake()
     {
@@ -221,7 +216,8 @@ public sealed class BaseManager : Behaviour
     public void UpdateCountdownText(int seconds)
     {
         if (BaseCountDownText is null) return;
-        BaseCountDownText.Text = seconds <= 0 ? UnlockedLabel : SecondsLabel(seconds);
+        if (seconds <= 0) BaseCountDownText.Text = UnlockedLabel;
+        else BaseCountDownText.SetText("", seconds, SecondsTail);
     }
 
     public void UnlockNow()

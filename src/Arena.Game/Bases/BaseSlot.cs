@@ -161,12 +161,7 @@ public sealed class BaseSlot : Behaviour
             if (label is not null)
             {
                 label.SceneObject.SetActive(true);
-                Span<char> text = stackalloc char[PotLabelHead.Length + GameManager.MoneyChars + PotLabelTail.Length];
-                PotLabelHead.CopyTo(text);
-                int n = PotLabelHead.Length;
-                n += GameManager.FormatMoney((float)generatedMoney, text[n..]);
-                PotLabelTail.CopyTo(text[n..]);
-                label.SetText(text[..(n + PotLabelTail.Length)]);
+                label.SetText(PotLabelHead, new MoneyText((float)generatedMoney), PotLabelTail);
             }
             return;
         }

@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Arena.Engine;
@@ -47,6 +45,7 @@ public class BrainRotController : Behaviour
     private bool hasLifetime;
 
     private string? labelHead;
+    private string? timedLabelHead;
     private BrainRotData? labelHeadFor;
     private string? labelHeadName;
     private int labelHeadIncome;
@@ -117,8 +116,9 @@ public class BrainRotController : Behaviour
         StopCountdown();
         hasLifetime = true;
         UpdateBrainRotStatsText();
-        // Each life of a stand brainrot runs its own countdown; the last one's routine object is reused for it.
-        countdownCoroutine = lastCountdown = StartRoutine(UpdateText(), lastCountdown);
+        // Every life of a stand brainrot runs a countdown: the controller's one loop is started again each time.
+        countdown ??= new RoutineLoop(OneSecond, CountdownSecond);
+        if (!isPicked) countdownCoroutine = StartRoutine(countdown);
     }
 
     public void StopCountdown()
@@ -252,38 +252,10 @@ public class BrainRotController : Behaviour
         else SceneObject.Destroy(SceneObject);
     }
 
-    /// <summary>
-    /// The countdown routine's body: one tick per game second while nobody has picked the brainrot. A stand
-    /// brainrot starts one every life, so each controller keeps one body and rewinds it instead of making a new one.
-    /// </summary>
-    private sealed class Countdown : IEnumerator
-    {
-        private readonly BrainRotController owner;
-        private bool started;
+    private RoutineLoop? countdown;
 
-        public Countdown(BrainRotController owner) => this.owner = owner;
-
-        public object Current => OneSecond;
-
-        public bool MoveNext()
-        {
-            if (started && owner.Tick()) return false;
-            started = true;
-            return !owner.isPicked;
-        }
-
-        public void Reset() => started = false;
-    }
-
-    private Countdown? countdown;
-    private Routine? lastCountdown;
-
-    private IEnumerator UpdateText()
-    {
-        countdown ??= new Countdown(this);
-        countdown.Reset();
-        return countdown;
-    }
+    /// <summary>The countdown's step, once a game second: false once it is over (ran out, or the brainrot was picked).</summary>
+    private bool CountdownSecond() => !Tick() && !isPicked;
 
     /// <summary>One second of the countdown went by; true when it ran out and the brainrot went away.</summary>
     private bool Tick()
@@ -330,23 +302,14 @@ public class BrainRotController : Behaviour
         var label = BrainRotStats_Text;
         var stats = brainRotStats;
         if (label is null || stats is null) return;
-        var head = LabelHead(stats);
         if (isPicked || !hasLifetime)
         {
-            label.Text = head;
+            label.Text = LabelHead(stats);
             return;
         }
-        // Written from characters: the label makes its string only if something reads it, so the countdown
-        // allocates nothing while it ticks.
-        Span<char> text = stackalloc char[head.Length + TimerHead.Length + 16 + TimerTail.Length];
-        head.AsSpan().CopyTo(text);
-        int n = head.Length;
-        TimerHead.CopyTo(text[n..]);
-        n += TimerHead.Length;
-        timer.TryFormat(text[n..], out int written, default, CultureInfo.InvariantCulture);
-        n += written;
-        TimerTail.CopyTo(text[n..]);
-        label.SetText(text[..(n + TimerTail.Length)]);
+        // Written into the label's own characters: it makes its string only if something reads it, so the
+        // countdown allocates nothing while it ticks.
+        label.SetText(TimedLabelHead(stats), timer, TimerTail);
     }
 
     private const string TimerHead = "\n<color=red>";
@@ -364,11 +327,19 @@ public class BrainRotController : Behaviour
             .Append('>').Append(CategoryWord(stats.category)).Append("</color>\n")
             .Append("<color=yellow>").Append(GameManager.FormatMoney(stats.moneyGeneratedPerSecond)).Append("/s</color>");
         labelHead = sb.ToString();
+        timedLabelHead = null;
         labelHeadFor = stats;
         labelHeadName = stats.displayName;
         labelHeadIncome = stats.moneyGeneratedPerSecond;
         labelHeadCategory = stats.category;
         return labelHead;
+    }
+
+    /// <summary>The head with the opening of the seconds line after it, made once per head.</summary>
+    private string TimedLabelHead(BrainRotData stats)
+    {
+        var head = LabelHead(stats);
+        return timedLabelHead ??= head + TimerHead;
     }
 
     private static string CategoryWord(Category category)

@@ -138,7 +138,7 @@ public sealed class BrainRotSpawner : Behaviour
     private void BeginLoad(CategoryLabel category)
     {
         // A load still running for the previous category is dropped; its handle is released by the new load.
-        if (loadRoutine is not null && !loadRoutine.IsDone) StopRoutine(loadRoutine);
+        StopRoutine(loadRoutine);
         loadRoutine = StartRoutine(LoadCategory(category));
     }
 

@@ -70,7 +70,7 @@ public sealed class GameManager : Behaviour
         long sum = (long)PlayerCash + amount;
         PlayerCash = (int)Math.Clamp(sum, 0L, int.MaxValue);
         PreferenceStore.Save();
-        UI_MANAGER.PlayerCash_Text.Text = FormatMoney(PlayerCash);
+        UI_MANAGER.PlayerCash_Text.SetText("", new MoneyText(PlayerCash), "");
     }
 
     /// <summary>
@@ -78,31 +78,33 @@ public sealed class GameManager : Behaviour
     /// </summary>
     public static string FormatMoney(float amount)
     {
-        Span<char> text = stackalloc char[MoneyChars];
-        return new string(text[..FormatMoney(amount, text)]);
+        float value = Scale(amount, out string suffix);
+        return string.Create(CultureInfo.InvariantCulture, $"{value:0.##}{suffix}");
     }
-
-    /// <summary>Longest text <see cref="FormatMoney(float, Span{char})"/> writes, with room to spare.</summary>
-    public const int MoneyChars = 64;
 
     /// <summary>
-    /// The text of <see cref="FormatMoney(float)"/> written into <paramref name="into"/> without allocating, for
-    /// labels that change every second; returns its length. <see cref="MoneyChars"/> characters always suffice.
+    /// The text of <see cref="FormatMoney(float)"/> written into <paramref name="into"/> without allocating;
+    /// false when it does not fit. Labels take it through <see cref="MoneyText"/>.
     /// </summary>
-    public static int FormatMoney(float amount, Span<char> into)
+    public static bool TryFormatMoney(float amount, Span<char> into, out int written)
     {
-        if (amount >= 1e9f) return Scaled(amount / 1e9f, "B$", into);
-        if (amount >= 1e6f) return Scaled(amount / 1e6f, "M$", into);
-        if (amount >= 1000f) return Scaled(amount / 1000f, "k$", into);
-        return Scaled(amount, "$", into);
+        float value = Scale(amount, out string suffix);
+        if (value.TryFormat(into, out written, "0.##", CultureInfo.InvariantCulture) && suffix.TryCopyTo(into[written..]))
+        {
+            written += suffix.Length;
+            return true;
+        }
+        written = 0;
+        return false;
     }
 
-    private static int Scaled(float value, string suffix, Span<char> into)
+    private static float Scale(float amount, out string suffix)
     {
-        if (!value.TryFormat(into, out int n, "0.##", CultureInfo.InvariantCulture) || n + suffix.Length > into.Length)
-            throw new ArgumentException("The buffer is too small for the amount.", nameof(into));
-        suffix.CopyTo(into[n..]);
-        return n + suffix.Length;
+        if (amount >= 1e9f) { suffix = "B$"; return amount / 1e9f; }
+        if (amount >= 1e6f) { suffix = "M$"; return amount / 1e6f; }
+        if (amount >= 1000f) { suffix = "k$"; return amount / 1000f; }
+        suffix = "$";
+        return amount;
     }
 
     public void AddBought()

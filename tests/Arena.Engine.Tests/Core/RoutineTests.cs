@@ -204,7 +204,7 @@ public sealed class RoutineTests : EngineTest
     [Fact]
     public void A_routine_can_stop_itself_and_a_routine_started_from_a_routine_runs_at_once()
     {
-        Routine self = null!;
+        Routine self = default;
         var log = new List<string>();
         IEnumerator Child()
         {
@@ -303,40 +303,6 @@ public sealed class RoutineTests : EngineTest
         Assert.True(r.IsDone);
         Assert.Equal(0, ticks);
         Assert.True(Host.Logged.Contains(LogLevel.Warning, "inactive"));
-    }
-
-    [Fact]
-    public void A_restart_reuses_the_handle_only_once_its_routine_has_ended_and_left_the_scheduler()
-    {
-        int ticks = 0;
-        var first = owner.StartRoutine(Count(() => ticks++));
-        // Still running: the restart must not hijack it.
-        var second = owner.StartRoutine(Count(() => ticks++), first);
-        Assert.NotSame(first, second);
-        Assert.False(first.IsDone);
-
-        owner.StopRoutine(first);
-        // Stopped but not yet dropped from the scheduler's list: a reuse now would run it twice.
-        var third = owner.StartRoutine(Count(() => ticks++), first);
-        Assert.NotSame(first, third);
-        Host.Step();
-        owner.StopRoutine(second);
-        owner.StopRoutine(third);
-        Host.Step();
-
-        ticks = 0;
-        var again = owner.StartRoutine(Count(() => ticks++), first);
-        Assert.Same(first, again);
-        Assert.False(again.IsDone);
-        Host.Step(3);
-        Assert.Equal(4, ticks);
-        Assert.Equal(1, Host.Engine.RoutineCount);
-
-        // Another behaviour's ended routine is never taken over.
-        var other = Spawn("other");
-        owner.StopRoutine(again);
-        Host.Step();
-        Assert.NotSame(again, other.StartRoutine(Count(() => { }), again));
     }
 
     private static IEnumerator Count(Action tick)
