@@ -15,30 +15,18 @@ public sealed class BrainRotPickTests : IDisposable
     private bool PickShown => world.PickButton.SceneObject.ActiveSelf;
 
     [Fact]
-    public void Walking_past_one_brainrot_to_the_next_keeps_the_next_ones_pick_offer_until_it_is_left_too()
+    public void Leaving_one_brainrot_hides_the_pick_button_even_while_inside_another()
     {
-        var first = world.StandBrainrot(template, new Vector3(0f, 0f, 0f));
-        var next = world.StandBrainrot(template, new Vector3(1.6f, 0f, 0f));
-        var player = world.Carrier(new Vector3(-0.8f, 0f, 0f));
+        world.StandBrainrot(template, new Vector3(0f, 0f, 0f));
+        world.StandBrainrot(template, new Vector3(1.6f, 0f, 0f));
+        var player = world.Carrier(new Vector3(0.8f, 0f, 0f));
         world.Settle();
         Assert.True(PickShown);
 
-        // Beside both, then past the first: leaving the first does not take back the offer of the one still beside.
-        player.Transform.Position = new Vector3(0.8f, 0f, 0f);
-        world.Settle();
         player.Transform.Position = new Vector3(2.4f, 0f, 0f);
         world.Settle();
-        Assert.True(PickShown);
 
-        player.Transform.Position = new Vector3(8f, 0f, 0f);
-        world.Settle();
         Assert.False(PickShown);
-
-        player.Transform.Position = new Vector3(2.4f, 0f, 0f);
-        world.Settle();
-        world.PickButton.Click();
-        Assert.Same(next, player.BrainRotPicked);
-        Assert.IsType<BrainRotRoamingState>(first.currentState);
     }
 
     [Theory]

@@ -33,13 +33,10 @@ public sealed class BrainRotRoamingState : BrainRotBaseState
         if (brainRot.endPoint is not null) brainRot.MoveTo(brainRot.endPoint.Position);
     }
 
-    // A brainrot that leaves this state (bought, carried, pooled) no longer glows as something to take, and its
-    // pick offer goes with it.
+    // A brainrot that leaves this state (bought, carried, pooled) no longer glows as something to take.
     public override void Exit()
     {
         if (outline is not null) outline.Enabled = false;
-        var gm = GameManager.instance;
-        if (gm.IsAlive()) gm.UI_MANAGER.WithdrawOffers(brainRot);
     }
 
     public override void OnContactEnter(Collider other)
@@ -65,8 +62,7 @@ public sealed class BrainRotRoamingState : BrainRotBaseState
 
         if (handler.IsPlayer)
         {
-            // The offer is the brainrot's own: leaving it does not take back the offer of one the player is still beside.
-            gm.UI_MANAGER.OfferBrainRot_PickBtn(brainRot, _ => PickForPlayer(handler));
+            gm.UI_MANAGER.ToggleBrainRot_PickBtn(true, _ => PickForPlayer(handler));
             return;
         }
 
@@ -88,7 +84,7 @@ public sealed class BrainRotRoamingState : BrainRotBaseState
         var gm = GameManager.instance;
         if (!gm.IsAlive()) return;
         gm.UI_MANAGER.ToggleBuyButton(false, null, null);
-        gm.UI_MANAGER.WithdrawOffers(brainRot);
+        gm.UI_MANAGER.ToggleBrainRot_PickBtn(false, null);
     }
 
     /// <summary>
