@@ -22,10 +22,11 @@ public sealed class BrainrotCatalogue
     private readonly List<BrainrotKind> kinds = new();
     private readonly Dictionary<string, BrainrotKind> byName = new(StringComparer.Ordinal);
 
-    private BrainrotCatalogue(string source, CategoryTable? categories)
+    private BrainrotCatalogue(string source, CategoryTable? categories, AccessoryRecipes? accessories)
     {
         Source = source;
         Categories = categories ?? CategoryTable.Shipped;
+        Accessories = accessories ?? AccessoryRecipes.Shipped;
     }
 
     /// <summary>Where the shipped catalogue sits beside the game.</summary>
@@ -41,6 +42,9 @@ public sealed class BrainrotCatalogue
 
     /// <summary>The category tunables the models and icons were made with.</summary>
     public CategoryTable Categories { get; }
+
+    /// <summary>The accessory recipes the models were made with.</summary>
+    public AccessoryRecipes Accessories { get; }
 
     public int Count => kinds.Count;
 
@@ -63,9 +67,9 @@ public sealed class BrainrotCatalogue
             if (kinds[i].Template.HasLabel(label)) results.Add(kinds[i].Template);
     }
 
-    public static BrainrotCatalogue LoadFile(string path, CategoryTable? categories = null)
+    public static BrainrotCatalogue LoadFile(string path, CategoryTable? categories = null, AccessoryRecipes? accessories = null)
     {
-        var catalogue = new BrainrotCatalogue(path, categories);
+        var catalogue = new BrainrotCatalogue(path, categories, accessories);
         if (DataFile.Load(path, Format) is { } entries) catalogue.Build(entries, paintIcons: true);
         if (catalogue.Count > 0)
             Log.Info($"{Tag}: {catalogue.Count} kinds from '{path}', icons painted in {catalogue.IconMilliseconds:0} ms.");
@@ -73,9 +77,10 @@ public sealed class BrainrotCatalogue
     }
 
     /// <summary>Reads a catalogue from JSON text; <paramref name="source"/> names it in log lines.</summary>
-    public static BrainrotCatalogue Parse(string json, string source = FileName, bool paintIcons = true, CategoryTable? categories = null)
+    public static BrainrotCatalogue Parse(string json, string source = FileName, bool paintIcons = true, CategoryTable? categories = null,
+        AccessoryRecipes? accessories = null)
     {
-        var catalogue = new BrainrotCatalogue(source, categories);
+        var catalogue = new BrainrotCatalogue(source, categories, accessories);
         if (DataFile.Parse(json, source, Format) is { } entries) catalogue.Build(entries, paintIcons);
         return catalogue;
     }
@@ -91,7 +96,7 @@ public sealed class BrainrotCatalogue
         EntryCheck.TryEnum<Category>(entry.Category, out var category);
         var tier = Tier.Default;
         if (entry.Tier is not null) EntryCheck.TryEnum(entry.Tier, out tier);
-        var model = BrainrotModelBuilder.Build(entry, Categories.Of(category), tier);
+        var model = BrainrotModelBuilder.Build(entry, Categories.Of(category), tier, Accessories);
         var data = new BrainRotData
         {
             brainRotPrice = entry.Price,

@@ -11,7 +11,7 @@ namespace Arena.Game.Content.Brainrots;
 internal static class BrainrotModelBuilder
 {
     /// <summary>Builds the model of <paramref name="entry"/>; <paramref name="style"/> is its category's.</summary>
-    public static BrainrotModel Build(BrainrotEntry entry, CategoryStyle style, Tier tier)
+    public static BrainrotModel Build(BrainrotEntry entry, CategoryStyle style, Tier tier, AccessoryRecipes recipes)
     {
         var look = entry.Look!;
         Palette.TryParseColour(look.Main, out var main);
@@ -22,10 +22,7 @@ internal static class BrainrotModelBuilder
         var accessories = Accessories(look);
         float lift = 0f;
         for (int i = 0; i < accessories.Count; i++)
-        {
-            if (accessories[i].Kind == AccessoryKind.Feet) lift = MathF.Max(lift, 0.1f * accessories[i].Scale);
-            if (accessories[i].Kind == AccessoryKind.Wheels) lift = MathF.Max(lift, 0.17f * accessories[i].Scale);
-        }
+            lift = MathF.Max(lift, recipes.Of(accessories[i].Kind).Lift * accessories[i].Scale);
 
         var body = PlaceBody(look.Body!, lift, palette, sketch);
         Anchor? head = look.Head is null ? null : PlaceHead(look.Head, body, palette, sketch);
@@ -44,7 +41,7 @@ internal static class BrainrotModelBuilder
         var mouth = Enum(look.Mouth, MouthStyle.Smile);
         FaceBuilder.Eyes(eyes, anchors, palette, sketch);
         FaceBuilder.Mouth(mouth, anchors, sketch);
-        for (int i = 0; i < accessories.Count; i++) AccessoryFitter.Fit(accessories[i], eyes, anchors, palette, sketch);
+        for (int i = 0; i < accessories.Count; i++) AccessoryFitter.Fit(accessories[i], eyes, anchors, palette, sketch, recipes);
 
         TierDressing.Dress(tier, anchors, head is null, palette, sketch);
         CategoryFlair.Add(style.Flair, anchors, sketch);
