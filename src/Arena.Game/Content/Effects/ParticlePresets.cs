@@ -21,7 +21,7 @@ public sealed class ParticlePresets
     public const string Coins = "Coins";
 
     /// <summary>Every preset the game asks for.</summary>
-    public static readonly string[] Used = { Confetti, Coins };
+    public static readonly IReadOnlyList<string> Used = new[] { Confetti, Coins };
 
     public const int MaxBurst = ParticleEmitter.MaxParticles, MaxColors = 16;
     public const float MaxSize = 5f, MaxSpeed = 50f, MaxLifetime = 10f, MaxGravity = 50f;
