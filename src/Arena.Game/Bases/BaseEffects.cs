@@ -1,30 +1,21 @@
 using System.Numerics;
 using Arena.Engine;
+using Arena.Game.Content.Effects;
 
 namespace Arena.Game.Bases;
 
 /// <summary>The short effects of a slot: confetti after a placement, a burst of coins after a collection.</summary>
 internal static class BaseEffects
 {
-    private static readonly Color[] ConfettiColors =
-    {
-        new(1f, 0.35f, 0.6f), new(1f, 0.85f, 0.2f), new(0.3f, 0.85f, 1f), new(0.5f, 1f, 0.4f),
-    };
-
     /// <summary>Hidden under <paramref name="parent"/>; showing it plays it.</summary>
     public static SceneObject Confetti(SceneObject parent)
     {
         var root = Node(parent, "Confetti", new Vector3(0f, 0.4f, 0f));
-        for (int i = 0; i < ConfettiColors.Length; i++)
+        var preset = ParticlePresets.Shipped[ParticlePresets.Confetti];
+        for (int i = 0; i < preset.Colors.Length; i++)
         {
             var emitter = Node(root, "Confetti " + (i + 1), Vector3.Zero).AddComponent<ParticleEmitter>();
-            emitter.Color = ConfettiColors[i];
-            emitter.BurstCount = 12;
-            emitter.StartSize = 0.14f;
-            emitter.StartSpeed = 5f;
-            emitter.Lifetime = 1.6f;
-            emitter.Gravity = 7f;
-            emitter.SpreadAngle = 35f;
+            preset.ApplyTo(emitter, preset.Colors[i]);
         }
         root.SetActive(false);
         return root;
@@ -34,13 +25,8 @@ internal static class BaseEffects
     {
         var obj = Node(parent, "Collect Effect", new Vector3(0f, 0.5f, 0f));
         var emitter = obj.AddComponent<ParticleEmitter>();
-        emitter.Color = new Color(1f, 0.84f, 0.15f);
-        emitter.BurstCount = 24;
-        emitter.StartSize = 0.22f;
-        emitter.StartSpeed = 3.5f;
-        emitter.Lifetime = 0.8f;
-        emitter.Gravity = 5f;
-        emitter.SpreadAngle = 60f;
+        var preset = ParticlePresets.Shipped[ParticlePresets.Coins];
+        preset.ApplyTo(emitter, preset.Colors[0]);
         obj.SetActive(false);
         return obj;
     }

@@ -22,14 +22,7 @@ public static class BrainrotSetup
 
     /// <summary>How many times each kind of a category stands in an area's template list; the stands draw from
     /// the list uniformly, so rarer kinds turn up less often.</summary>
-    public static int StandWeight(Category category) => category switch
-    {
-        Category.Common => 6,
-        Category.Rare => 4,
-        Category.Epic => 3,
-        Category.Legendary => 2,
-        _ => 1,
-    };
+    public static int StandWeight(Category category) => CategoryTable.Shipped.Of(category).StandWeight;
 
     /// <summary>
     /// Creates the spawner (with its pool) and the areas' stand behaviours, and hands them to
@@ -92,13 +85,7 @@ public static class BrainrotSetup
     /// then several copies of one kind stand at once; made up front, those copies do not have to be built in the
     /// middle of play. Commons are drawn most often and so are needed in the most copies.
     /// </summary>
-    public static int StandPoolCopies(Category category) => category switch
-    {
-        Category.Common => 6,
-        Category.Rare => 5,
-        Category.Epic => 4,
-        _ => 3,
-    };
+    public static int StandPoolCopies(Category category) => CategoryTable.Shipped.Of(category).PoolCopies;
 
     private static void Prewarm(PoolManager pool, BrainrotCatalogue catalogue)
     {

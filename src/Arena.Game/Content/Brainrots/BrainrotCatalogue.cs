@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Arena.Engine;
 using Arena.Game.Core;
 
@@ -16,24 +14,23 @@ public sealed class BrainrotCatalogue
     public const string FileName = "brainrots.json";
     private const string Tag = "Brainrot catalogue";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        // A misspelt field ("colour") is an authoring mistake worth a warning, not a silent default.
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
+    private static readonly DataFormat<BrainrotEntry> Format = new(Tag, "brainrots", "name", e => e.Name!,
+        e => EntryCheck.Problem(e, out _, out _), "no brainrots loaded");
 
     private static readonly Lazy<BrainrotCatalogue> ShippedCatalogue = new(() => LoadFile(DefaultPath));
 
     private readonly List<BrainrotKind> kinds = new();
     private readonly Dictionary<string, BrainrotKind> byName = new(StringComparer.Ordinal);
 
-    private BrainrotCatalogue(string source) => Source = source;
+    private BrainrotCatalogue(string source, CategoryTable? categories, AccessoryRecipes? accessories)
+    {
+        Source = source;
+        Categories = categories ?? CategoryTable.Shipped;
+        Accessories = accessories ?? AccessoryRecipes.Shipped;
+    }
 
     /// <summary>Where the shipped catalogue sits beside the game.</summary>
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Content", FileName);
+    public static string DefaultPath => DataFile.PathOf(FileName);
 
     /// <summary>The shipped catalogue, loaded on first use and kept for the life of the process.</summary>
     public static BrainrotCatalogue Shipped => ShippedCatalogue.Value;
@@ -42,6 +39,12 @@ public sealed class BrainrotCatalogue
     public string Source { get; }
 
     public IReadOnlyList<BrainrotKind> Kinds => kinds;
+
+    /// <summary>The category tunables the models and icons were made with.</summary>
+    public CategoryTable Categories { get; }
+
+    /// <summary>The accessory recipes the models were made with.</summary>
+    public AccessoryRecipes Accessories { get; }
 
     public int Count => kinds.Count;
 
@@ -64,90 +67,36 @@ public sealed class BrainrotCatalogue
             if (kinds[i].Template.HasLabel(label)) results.Add(kinds[i].Template);
     }
 
-    public static BrainrotCatalogue LoadFile(string path)
+    public static BrainrotCatalogue LoadFile(string path, CategoryTable? categories = null, AccessoryRecipes? accessories = null)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"{Tag}: cannot read '{path}' ({e.Message}); no brainrots loaded.");
-            return new BrainrotCatalogue(path);
-        }
-        var catalogue = Parse(text, path);
+        var catalogue = new BrainrotCatalogue(path, categories, accessories);
+        if (DataFile.Load(path, Format) is { } entries) catalogue.Build(entries, paintIcons: true);
         if (catalogue.Count > 0)
             Log.Info($"{Tag}: {catalogue.Count} kinds from '{path}', icons painted in {catalogue.IconMilliseconds:0} ms.");
         return catalogue;
     }
 
     /// <summary>Reads a catalogue from JSON text; <paramref name="source"/> names it in log lines.</summary>
-    public static BrainrotCatalogue Parse(string json, string source = FileName, bool paintIcons = true)
+    public static BrainrotCatalogue Parse(string json, string source = FileName, bool paintIcons = true, CategoryTable? categories = null,
+        AccessoryRecipes? accessories = null)
     {
-        var catalogue = new BrainrotCatalogue(source);
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            string where = e.LineNumber is long line ? $" at line {line + 1}" : "";
-            Log.Error($"{Tag}: '{source}' is not valid JSON{where}; no brainrots loaded.");
-            return catalogue;
-        }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object ||
-                !doc.RootElement.TryGetProperty("brainrots", out var list) || list.ValueKind != JsonValueKind.Array)
-            {
-                Log.Error($"{Tag}: '{source}' has no \"brainrots\" list; no brainrots loaded.");
-                return catalogue;
-            }
-            int index = 0;
-            foreach (var element in list.EnumerateArray())
-            {
-                index++;
-                catalogue.TryAdd(element, index);
-            }
-        }
-        if (paintIcons) catalogue.PaintIcons();
+        var catalogue = new BrainrotCatalogue(source, categories, accessories);
+        if (DataFile.Parse(json, source, Format) is { } entries) catalogue.Build(entries, paintIcons);
         return catalogue;
     }
 
-    private void TryAdd(JsonElement element, int index)
+    private void Build(List<BrainrotEntry> entries, bool paintIcons)
     {
-        string who = Describe(element, index);
-        BrainrotEntry? entry;
-        try
-        {
-            entry = element.Deserialize<BrainrotEntry>(Options);
-        }
-        catch (JsonException e)
-        {
-            string path = string.IsNullOrEmpty(e.Path) ? "" : e.Path.TrimStart('$', '.');
-            bool unknown = e.Message.Contains("could not be mapped", StringComparison.Ordinal);
-            Skip(who, unknown ? $"unknown field '{path}'" : path.Length == 0 ? "malformed entry" : $"malformed value at {path}");
-            return;
-        }
-        if (entry is null)
-        {
-            Skip(who, "it is empty");
-            return;
-        }
-        if (EntryCheck.Problem(entry, out var category, out var tier) is { } problem)
-        {
-            Skip(who, problem);
-            return;
-        }
-        if (byName.ContainsKey(entry.Name!))
-        {
-            Skip(who, $"the name is already used by an earlier entry");
-            return;
-        }
+        for (int i = 0; i < entries.Count; i++) Add(entries[i]);
+        if (paintIcons) PaintIcons();
+    }
 
-        var model = BrainrotModelBuilder.Build(entry, category, tier);
+    private void Add(BrainrotEntry entry)
+    {
+        EntryCheck.TryEnum<Category>(entry.Category, out var category);
+        var tier = Tier.Default;
+        if (entry.Tier is not null) EntryCheck.TryEnum(entry.Tier, out tier);
+        var model = BrainrotModelBuilder.Build(entry, Categories.Of(category), tier, Accessories);
         var data = new BrainRotData
         {
             brainRotPrice = entry.Price,
@@ -170,20 +119,10 @@ public sealed class BrainrotCatalogue
         var pictures = new Picture[kinds.Count];
         Parallel.For(0, kinds.Count, () => new IconPainter(), (i, _, painter) =>
         {
-            pictures[i] = painter.Paint(kinds[i].Model, kinds[i].Data.category, kinds[i].DisplayName);
+            pictures[i] = painter.Paint(kinds[i].Model, Categories.Of(kinds[i].Data.category).Tint, kinds[i].DisplayName);
             return painter;
         }, _ => { });
         for (int i = 0; i < kinds.Count; i++) kinds[i].Data.icon = pictures[i];
         IconMilliseconds = watch.Elapsed.TotalMilliseconds;
-    }
-
-    private void Skip(string who, string problem) => Log.Warning($"{Tag}: skipped {who} in '{Source}': {problem}.");
-
-    private static string Describe(JsonElement element, int index)
-    {
-        if (element.ValueKind == JsonValueKind.Object && element.TryGetProperty("name", out var n) &&
-            n.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(n.GetString()))
-            return $"entry {index} \"{n.GetString()}\"";
-        return $"entry {index}";
     }
 }

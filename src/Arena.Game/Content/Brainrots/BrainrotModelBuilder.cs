@@ -10,10 +10,8 @@ namespace Arena.Game.Content.Brainrots;
 /// </summary>
 internal static class BrainrotModelBuilder
 {
-    // Rarer brainrots stand taller, so a stand's best catch is seen from across the arena.
-    private static readonly float[] CategoryGrowth = { 1f, 1.08f, 1.16f, 1.26f, 1.36f, 1.46f };
-
-    public static BrainrotModel Build(BrainrotEntry entry, Category category, Tier tier)
+    /// <summary>Builds the model of <paramref name="entry"/>; <paramref name="style"/> is its category's.</summary>
+    public static BrainrotModel Build(BrainrotEntry entry, CategoryStyle style, Tier tier, AccessoryRecipes recipes)
     {
         var look = entry.Look!;
         Palette.TryParseColour(look.Main, out var main);
@@ -24,10 +22,7 @@ internal static class BrainrotModelBuilder
         var accessories = Accessories(look);
         float lift = 0f;
         for (int i = 0; i < accessories.Count; i++)
-        {
-            if (accessories[i].Kind == AccessoryKind.Feet) lift = MathF.Max(lift, 0.1f * accessories[i].Scale);
-            if (accessories[i].Kind == AccessoryKind.Wheels) lift = MathF.Max(lift, 0.17f * accessories[i].Scale);
-        }
+            lift = MathF.Max(lift, recipes.Of(accessories[i].Kind).Lift * accessories[i].Scale);
 
         var body = PlaceBody(look.Body!, lift, palette, sketch);
         Anchor? head = look.Head is null ? null : PlaceHead(look.Head, body, palette, sketch);
@@ -46,12 +41,13 @@ internal static class BrainrotModelBuilder
         var mouth = Enum(look.Mouth, MouthStyle.Smile);
         FaceBuilder.Eyes(eyes, anchors, palette, sketch);
         FaceBuilder.Mouth(mouth, anchors, sketch);
-        for (int i = 0; i < accessories.Count; i++) AccessoryFitter.Fit(accessories[i], eyes, anchors, palette, sketch);
+        for (int i = 0; i < accessories.Count; i++) AccessoryFitter.Fit(accessories[i], eyes, anchors, palette, sketch, recipes);
 
         TierDressing.Dress(tier, anchors, head is null, palette, sketch);
-        CategoryFlair.Add(category, anchors, sketch);
+        CategoryFlair.Add(style.Flair, anchors, sketch);
 
-        float scale = look.Size * CategoryGrowth[(int)category];
+        // Rarer brainrots stand taller, so a stand's best catch is seen from across the arena.
+        float scale = look.Size * style.Growth;
         var gait = Enum(look.Gait, Gait.Hop);
         var rig = new RigStyle(gait, look.Tempo, BobHeight: 0.035f * (head?.Top ?? body.Top), Squash: gait == Gait.Float ? 0.03f : 0.06f,
             SwayDegrees: gait == Gait.Waddle ? 5f : 3f, Phase: PhaseOf(entry.Name!));

@@ -16,12 +16,6 @@ internal sealed class IconPainter
     private const float Fill = 0.8f;
     private const int OutlinePixels = 3;
 
-    private static readonly Color[] CategoryTint =
-    {
-        Color.FromBytes(168, 176, 190), Color.FromBytes(74, 144, 255), Color.FromBytes(168, 86, 240),
-        Color.FromBytes(255, 160, 40), Color.FromBytes(240, 62, 62), Color.FromBytes(255, 105, 180),
-    };
-
     private readonly int size;
     private readonly int big;
     private readonly IconRasterizer raster;
@@ -46,10 +40,7 @@ internal sealed class IconPainter
         half = Vector3.Normalize(light + toCamera);
     }
 
-    public static Color TintOf(Category category) =>
-        (uint)category < (uint)CategoryTint.Length ? CategoryTint[(int)category] : Color.White;
-
-    public Picture Paint(BrainrotModel model, Category category, string name)
+    public Picture Paint(BrainrotModel model, Color tint, string name)
     {
         var prims = model.Primitives;
         var worlds = new Matrix4x4[prims.Length];
@@ -76,7 +67,7 @@ internal sealed class IconPainter
         Shade(prims);
         var ground = Vector3.Transform(Vector3.Zero, view);
         var picture = new Picture($"Icon {name}", size, size);
-        Compose(picture.Rgba, TintOf(category), new Vector2(ground.X, ground.Y) / Supersample, model.Footprint * scale / Supersample);
+        Compose(picture.Rgba, tint, new Vector2(ground.X, ground.Y) / Supersample, model.Footprint * scale / Supersample);
         picture.MarkChanged();
         return picture;
     }
