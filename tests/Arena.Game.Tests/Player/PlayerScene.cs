@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Arena.Engine;
+using Arena.Game.Hazards.Shops;
 using Arena.Game.Player;
 
 namespace Arena.Game.Tests.Player;
@@ -75,12 +76,17 @@ internal sealed class PlayerScene : IDisposable
         try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    /// <summary>Raises a shop's class-level announcement the way the shop itself does.</summary>
+    /// <summary>
+    /// Raises a shop's class-level announcement the way the shop itself does: the shop's event forwards to the
+    /// running app's announcements, which hold the listeners under the same name.
+    /// </summary>
     public static void Announce<T>(Type shop, string eventName, T value)
     {
-        var field = shop.GetField(eventName, BindingFlags.Static | BindingFlags.NonPublic)
-            ?? throw new InvalidOperationException($"{shop.Name} has no event {eventName}.");
-        ((Action<T>?)field.GetValue(null))?.Invoke(value);
+        if (shop.GetEvent(eventName, BindingFlags.Static | BindingFlags.Public) is null)
+            throw new InvalidOperationException($"{shop.Name} has no event {eventName}.");
+        var field = typeof(ShopAnnouncements).GetField(eventName, BindingFlags.Instance | BindingFlags.NonPublic)
+            ?? throw new InvalidOperationException($"The shops' announcements have no {eventName}.");
+        ((Action<T>?)field.GetValue(GameServices.Current.Shops))?.Invoke(value);
     }
 
     public static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
