@@ -13,9 +13,9 @@ using Arena.Game.World;
 namespace Arena.Game.Tests.Bases;
 
 /// <summary>
-/// A strict host of the game with the pieces a brainrot's road runs through: by default its own scene with the
-/// built arena, bases, brainrots, HUD and hub and a bare player (a tagged capsule with hands) for the tests to
-/// place. Everything is found in the scene, so the same tests run on any scene that has these pieces.
+/// A strict host of the game with the pieces a brainrot's road runs through: by default its own scene, put
+/// together by the game's own installers (arena, ads, analytics, sound, HUD, hub, brainrots, bases) with a bare
+/// player (a tagged capsule with hands) in place of the game's character, for the tests to place. Everything is found in the scene, so the same tests run on any scene that has these pieces.
 /// </summary>
 internal sealed class RoadScene : IDisposable
 {
