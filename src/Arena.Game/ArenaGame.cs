@@ -1,19 +1,24 @@
 using Arena.Engine;
-using Arena.Game.Ads;
 using Arena.Game.Scenes;
-using Arena.Game.Services;
 
 namespace Arena.Game;
 
 /// <summary>Builds the game's host with every scene registered; the desktop app and the tests start here.</summary>
 public static class ArenaGame
 {
+    /// <summary>
+    /// A new host is a new start of the app: it gets its own <see cref="GameServices"/>, which its
+    /// <c>Dispose</c> ends, so nothing an earlier host in this process set carries over.
+    /// </summary>
     public static HeadlessHost CreateHeadless(string dataFolder, int seed)
     {
         var host = new HeadlessHost(dataFolder, seed);
         try
         {
-            ResetAppState();
+            var services = GameServices.Start();
+            host.Engine.GetSystem<GameServicesLifetime>().Services = services;
+            // The engine's log filter outlives hosts, and the device list of an earlier start may have turned it down.
+            Log.MinimumLevel = LogLevel.Info;
             host.RegisterScene(GamePlayScene.Name, GamePlayScene.Build);
             // Read the catalogue and paint its icons now, at start-up, rather than in the middle of the first scene.
             _ = Content.Brainrots.BrainrotCatalogue.Shipped;
@@ -28,20 +33,5 @@ public static class ArenaGame
             host.Dispose();
             throw;
         }
-    }
-
-    /// <summary>
-    /// A new host is a new start of the app: class-level switches and service state go back to how a fresh start
-    /// finds them, even when an earlier host ran in this process.
-    /// </summary>
-    private static void ResetAppState()
-    {
-        AdConstants.ResetToDefaults();
-        TolmoRemoteConfig.ResetToDefaults();
-        // The device list of the remote values may have turned the log down for the last start.
-        Log.MinimumLevel = LogLevel.Info;
-        AdsManager.RequestLog.Clear();
-        TolmoAnalysisManager.Analytics = new LocalAnalytics();
-        TolmoAnalysisManager.RemoteValues = RemoteValueSet.Empty;
     }
 }

@@ -6,7 +6,8 @@ namespace Arena.Game.Ads;
 
 /// <summary>
 /// Ad gates, timing constants and flags shared by the ad layer, the stored ad preferences and small helpers.
-/// The gates start open; the device ad rules may close them while the ad controller starts.
+/// The gates and flags belong to the running app's <see cref="GameServices"/>; they start open, and the device ad
+/// rules may close them while the ad controller starts.
 /// </summary>
 public static class AdConstants
 {
@@ -15,31 +16,33 @@ public static class AdConstants
     public const string GameSessionKey = "GameSession";
     public const string CrossPromotionKey = "CP_Menu";
 
-    public static bool isLowEndDevice;
-    public static bool limitAds;
-    public static bool showBannerAd = true;
-    public static bool showAdaptiveBannerAd = true;
-    public static bool showNativeBannerAd = true;
-    public static bool showStaticAd = true;
-    public static bool showInterstitialAd = true;
-    public static bool showRewardedAd = true;
-    public static bool showRewardedInterstitialAd = true;
-    public static bool showMediationAppOpen = true;
-    public static bool showDirectAppOpen = true;
+    private static AdSwitches Switches => GameServices.Current.AdSwitches;
+
+    public static bool isLowEndDevice { get => Switches.isLowEndDevice; set => Switches.isLowEndDevice = value; }
+    public static bool limitAds { get => Switches.limitAds; set => Switches.limitAds = value; }
+    public static bool showBannerAd { get => Switches.showBannerAd; set => Switches.showBannerAd = value; }
+    public static bool showAdaptiveBannerAd { get => Switches.showAdaptiveBannerAd; set => Switches.showAdaptiveBannerAd = value; }
+    public static bool showNativeBannerAd { get => Switches.showNativeBannerAd; set => Switches.showNativeBannerAd = value; }
+    public static bool showStaticAd { get => Switches.showStaticAd; set => Switches.showStaticAd = value; }
+    public static bool showInterstitialAd { get => Switches.showInterstitialAd; set => Switches.showInterstitialAd = value; }
+    public static bool showRewardedAd { get => Switches.showRewardedAd; set => Switches.showRewardedAd = value; }
+    public static bool showRewardedInterstitialAd { get => Switches.showRewardedInterstitialAd; set => Switches.showRewardedInterstitialAd = value; }
+    public static bool showMediationAppOpen { get => Switches.showMediationAppOpen; set => Switches.showMediationAppOpen = value; }
+    public static bool showDirectAppOpen { get => Switches.showDirectAppOpen; set => Switches.showDirectAppOpen = value; }
 
     /// <summary>Seconds after its time stamp before an interstitial or app-open ad counts as available.</summary>
-    public static int adDelay = 1;
+    public static int adDelay { get => Switches.adDelay; set => Switches.adDelay = value; }
 
     /// <summary>The same for the rewarded ad.</summary>
-    public static int AdDelayReward = 2;
+    public static int AdDelayReward { get => Switches.AdDelayReward; set => Switches.AdDelayReward = value; }
 
-    public static bool sawRewarded;
-    public static bool resumeFromAds;
-    public static bool IsAdWasShowing;
-    public static bool isDirectWasShowing;
+    public static bool sawRewarded { get => Switches.sawRewarded; set => Switches.sawRewarded = value; }
+    public static bool resumeFromAds { get => Switches.resumeFromAds; set => Switches.resumeFromAds = value; }
+    public static bool IsAdWasShowing { get => Switches.IsAdWasShowing; set => Switches.IsAdWasShowing = value; }
+    public static bool isDirectWasShowing { get => Switches.isDirectWasShowing; set => Switches.isDirectWasShowing = value; }
 
     /// <summary>Divisor of the first-app-open rule; must not be 0.</summary>
-    public static int firstAppOpenSession = 2;
+    public static int firstAppOpenSession { get => Switches.firstAppOpenSession; set => Switches.firstAppOpenSession = value; }
 
     public enum RewardedAdsShowState
     {
@@ -114,28 +117,5 @@ public static class AdConstants
     {
         if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
         GC.Collect();
-    }
-
-    /// <summary>Puts every flag back to its value at the start of the app (a new host is a new app start).</summary>
-    internal static void ResetToDefaults()
-    {
-        isLowEndDevice = false;
-        limitAds = false;
-        showBannerAd = true;
-        showAdaptiveBannerAd = true;
-        showNativeBannerAd = true;
-        showStaticAd = true;
-        showInterstitialAd = true;
-        showRewardedAd = true;
-        showRewardedInterstitialAd = true;
-        showMediationAppOpen = true;
-        showDirectAppOpen = true;
-        adDelay = 1;
-        AdDelayReward = 2;
-        sawRewarded = false;
-        resumeFromAds = false;
-        IsAdWasShowing = false;
-        isDirectWasShowing = false;
-        firstAppOpenSession = 2;
     }
 }

@@ -6,7 +6,11 @@ namespace Arena.Game.Ads;
 // controller as absent: rewarded requests pay at once and every other request does nothing.
 public class AdController : Behaviour
 {
-    public static AdController? instance;
+    public static AdController? instance
+    {
+        get => GameServices.Current.Singletons.AdController;
+        set => GameServices.Current.Singletons.AdController = value;
+    }
 
     public virtual void StartAdController() { }
 

@@ -1,18 +1,22 @@
 using Arena.Engine;
+using Arena.Game.Scenes;
 using Arena.Game.Ui.Hud;
 
 namespace Arena.Game.Ads;
 
 /// <summary>
 /// Makes the ad facade's object: it lives across scene loads and carries its own top-most canvas for the
-/// ad-break notice. Scenes call <see cref="EnsureExists"/>, so coming back to a scene never makes a second one.
+/// ad-break notice. Installed into a scene it calls <see cref="EnsureExists"/>, so coming back to a scene never
+/// makes a second one.
 /// </summary>
-public static class AdsFacadeBuilder
+public sealed class AdsFacadeBuilder : IGameplayInstaller
 {
     public const string Name = "AdsManager";
 
     /// <summary>Above every scene's own UI.</summary>
     public const int CanvasSortOrder = 100;
+
+    public void Install(GameplayContext context) => context.Ads = EnsureExists();
 
     public static AdsManager EnsureExists()
     {

@@ -15,13 +15,17 @@ public sealed class AdsManager : Behaviour
     // Real time: the ad break must run its course while a HUD panel holds the game at time scale 0.
     private static readonly WaitRealSeconds AdBreakWait = new(AdBreakSeconds);
 
-    public static AdsManager? instance;
+    public static AdsManager? instance
+    {
+        get => GameServices.Current.Singletons.Ads;
+        set => GameServices.Current.Singletons.Ads = value;
+    }
 
     /// <summary>Full-screen notice shown for a moment before an interstitial.</summary>
     public SceneObject? adBreakPanel;
 
     /// <summary>Every request the game made, newest last.</summary>
-    public static AdRequestLog RequestLog { get; } = new();
+    public static AdRequestLog RequestLog => GameServices.Current.AdRequests;
 
     protected override void Awake()
     {

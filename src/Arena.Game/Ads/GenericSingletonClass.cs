@@ -8,7 +8,11 @@ namespace Arena.Game.Ads;
 /// </summary>
 public abstract class GenericSingletonClass<T> : Behaviour where T : GenericSingletonClass<T>, new()
 {
-    public static T? instance;
+    public static T? instance
+    {
+        get => GameServices.Current.Singletons.Of<T>();
+        set => GameServices.Current.Singletons.Set(value);
+    }
 
     public static T Instance
     {

@@ -5,7 +5,11 @@ namespace Arena.Game.Ads;
 // Placeholder for the direct ad-network adapter; filled in later.
 public class TolmoDirectAds : Behaviour
 {
-    public static TolmoDirectAds? Instance;
+    public static TolmoDirectAds? Instance
+    {
+        get => GameServices.Current.Singletons.DirectAds;
+        set => GameServices.Current.Singletons.DirectAds = value;
+    }
 
     public virtual void Init() { }
 

@@ -1,6 +1,6 @@
 namespace Arena.Game.Bases;
 
-/// <summary>What <see cref="BaseSetup.Attach"/> put into the arena.</summary>
+/// <summary>What <see cref="BaseSetup"/> put into the arena.</summary>
 public sealed class BaseSet
 {
     internal BaseSet(BaseManager playerBase, IReadOnlyList<BaseManager> bases, IReadOnlyList<BaseLockTrigger> rewardedLockPads,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Arena.Engine;
 using Arena.Game.Core;
-using Arena.Game.Player;
+using Arena.Game.Scenes;
 using Arena.Game.World;
 
 namespace Arena.Game.Bases;
@@ -9,10 +9,9 @@ namespace Arena.Game.Bases;
 /// <summary>
 /// Gives the built arena its bases: a manager on every base, a slot with its trigger and effects on every slot
 /// pad, the collection trigger, the lock pads, the locked-base detector, the inventory file, and the player's
-/// detection handler. Call it from the gameplay scene's builder after the arena (and, if there is one, the player)
-/// has been built.
+/// detection handler. Installed after the arena, the hub and (if there is one) the player.
 /// </summary>
-public static class BaseSetup
+public sealed class BaseSetup : IGameplayInstaller
 {
     /// <summary>
     /// Seconds every door stays locked at the start and after a step on its lock pad. The player's base keeps the
@@ -23,8 +22,9 @@ public static class BaseSetup
 
     public const string PlayerHandsName = "PlayerHands";
 
-    public static BaseSet Attach(ArenaLayout layout, SceneObject? player = null)
+    public void Install(GameplayContext context)
     {
+        var layout = GameplayContext.Require(context.Layout, "the arena", nameof(BaseSetup));
         // Loaded before any base starts, so the player's base finds its list on its first frame.
         var inventory = new SceneObject("Base Inventory", layout.Root).AddComponent<BrainRotBaseInventory>();
 
@@ -40,14 +40,14 @@ public static class BaseSetup
         }
         playerBase ??= bases[0];
 
-        var gm = GameEngine.Current?.FindObjectOfType<GameManager>();
+        var gm = context.Game;
         if (gm is not null) gm.PlayerBase = playerBase;
 
-        player ??= GameEngine.Current?.FindObjectOfType<ThirdPersonController>()?.SceneObject;
+        var player = context.Player;
         DetectionHandler? handler = null;
         if (player is not null) handler = AttachCarrier(player, playerBase, isPlayer: true);
 
-        return new BaseSet(playerBase, bases, rewardedPads, inventory, handler);
+        context.Bases = new BaseSet(playerBase, bases, rewardedPads, inventory, handler);
     }
 
     /// <summary>

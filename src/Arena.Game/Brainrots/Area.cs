@@ -11,7 +11,11 @@ namespace Arena.Game.Brainrots;
 public sealed class Area : Behaviour
 {
     /// <summary>Lets the L key flood the areas, for trying lava out; off in play.</summary>
-    public static bool DebugLavaKey;
+    public static bool DebugLavaKey
+    {
+        get => GameServices.Current.DebugLavaKey;
+        set => GameServices.Current.DebugLavaKey = value;
+    }
 
     private static readonly WaitSeconds OneSecond = new(1f);
 

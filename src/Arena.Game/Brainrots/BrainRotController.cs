@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Arena.Engine;
 using Arena.Game.Bases;
 using Arena.Game.Core;
@@ -22,7 +21,6 @@ public class BrainRotController : Behaviour
     private static readonly int IsMoveId = Animator.StringToHash("IsMove");
     private static readonly WaitSeconds OneSecond = new(1f);
     // The label is rebuilt once a second per brainrot, always on the main thread: one builder serves them all.
-    private static readonly StringBuilder LabelBuilder = new(128);
     private static readonly string[] CategoryWords = BuildCategoryWords();
 
     public BrainRotData? brainRotStats;
@@ -321,12 +319,10 @@ public class BrainRotController : Behaviour
         if (labelHead is not null && ReferenceEquals(labelHeadFor, stats) && labelHeadName == stats.displayName &&
             labelHeadIncome == stats.moneyGeneratedPerSecond && labelHeadCategory == stats.category)
             return labelHead;
-        var sb = LabelBuilder.Clear();
-        sb.Append("<color=white>").Append(stats.displayName).Append("</color>\n<color=")
-            .Append(getCategoryColor((int)stats.category))
-            .Append('>').Append(CategoryWord(stats.category)).Append("</color>\n")
-            .Append("<color=yellow>").Append(GameManager.FormatMoney(stats.moneyGeneratedPerSecond)).Append("/s</color>");
-        labelHead = sb.ToString();
+        labelHead = string.Concat(
+            "<color=white>", stats.displayName, "</color>\n<color=", getCategoryColor((int)stats.category), ">",
+            CategoryWord(stats.category), "</color>\n<color=yellow>", GameManager.FormatMoney(stats.moneyGeneratedPerSecond),
+            "/s</color>");
         timedLabelHead = null;
         labelHeadFor = stats;
         labelHeadName = stats.displayName;

@@ -1,7 +1,7 @@
 using Arena.Engine;
 using Arena.Game.Content.Brainrots;
 using Arena.Game.Core;
-using Arena.Game.World;
+using Arena.Game.Scenes;
 
 namespace Arena.Game.Brainrots;
 
@@ -9,7 +9,7 @@ namespace Arena.Game.Brainrots;
 /// Puts the brainrots into a built arena: the catalogue's templates get their gameplay parts and go into the
 /// content library, one object carries the spawner with its pool, and each arena area gets its stand behaviour.
 /// </summary>
-public static class BrainrotSetup
+public sealed class BrainrotSetup : IGameplayInstaller
 {
     /// <summary>The content label every catalogue brainrot is registered under, so the spawner can hand out any
     /// kind a saved base or a reward names, whatever its category.</summary>
@@ -25,13 +25,13 @@ public static class BrainrotSetup
     public static int StandWeight(Category category) => CategoryTable.Shipped.Of(category).StandWeight;
 
     /// <summary>
-    /// Creates the spawner (with its pool) and the areas' stand behaviours, and hands them to
-    /// <paramref name="gameManager"/> (or the live <see cref="GameManager.instance"/>). Call while building the
-    /// gameplay scene, after the arena.
+    /// Creates the spawner (with its pool) and the areas' stand behaviours, puts them into the context and hands
+    /// them to the context's hub. Needs the arena.
     /// </summary>
-    public static BrainRotSpawner Attach(ArenaLayout layout, GameManager? gameManager = null, BrainrotCatalogue? catalogue = null)
+    public void Install(GameplayContext context)
     {
-        catalogue ??= BrainrotCatalogue.Shipped;
+        var layout = GameplayContext.Require(context.Layout, "the arena", nameof(BrainrotSetup));
+        var catalogue = context.Catalogue ?? BrainrotCatalogue.Shipped;
         catalogue.Decorate = Decorate;
 
         var loader = ContentLoader.Current;
@@ -67,7 +67,7 @@ public static class BrainrotSetup
             areas[i] = area;
         }
 
-        var gm = gameManager.IsAlive() ? gameManager : GameManager.instance;
+        var gm = context.Game;
         if (gm.IsAlive())
         {
             gm.areas = areas;
@@ -77,7 +77,8 @@ public static class BrainrotSetup
         {
             Log.Warning("BrainrotSetup: no game manager to hand the areas and the spawner to.");
         }
-        return spawner;
+        context.Spawner = spawner;
+        context.Areas = areas;
     }
 
     /// <summary>

@@ -33,7 +33,12 @@ public sealed class GameManager : Behaviour
     public LookPad? LookAround_Touchpad;
     public Sound_Manager? soundManager;
     public UiText? AdTimerText;
-    public static GameManager? instance;
+    public static GameManager? instance
+    {
+        get => GameServices.Current.Singletons.GameManager;
+        set => GameServices.Current.Singletons.GameManager = value;
+    }
+
     public Area[] areas = Array.Empty<Area>();
 
     /// <summary>The stored cash; setting it stores without saving.</summary>

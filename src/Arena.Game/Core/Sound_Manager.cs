@@ -11,7 +11,11 @@ public sealed class Sound_Manager : Behaviour
     public const string NoMusicWarning = "Sound_Manager: No background audio source or clips assigned.";
     public const string NoEffectWarning = "Sound_Manager: The effects audio source or the clip to play is missing.";
 
-    public static Sound_Manager? Instance { get; private set; }
+    public static Sound_Manager? Instance
+    {
+        get => GameServices.Current.Singletons.Sound;
+        private set => GameServices.Current.Singletons.Sound = value;
+    }
 
     public AudioSource? BG_audioSource;
     public AudioClip[]? BG_AudioClips;

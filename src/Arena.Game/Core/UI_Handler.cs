@@ -39,7 +39,11 @@ public sealed class UI_Handler : Behaviour
     /// <summary>True while one of the four panels is open.</summary>
     public bool isPaused;
 
-    public static UI_Handler? Instance;
+    public static UI_Handler? Instance
+    {
+        get => GameServices.Current.Singletons.Hud;
+        set => GameServices.Current.Singletons.Hud = value;
+    }
 
     // Who showed each context button: the trigger (a slot, a stand brainrot) whose offer it is, or for the sell
     // button the brainrot on sale. Whoever takes an offer back hides only a button it showed itself, so walking

@@ -1,80 +1,49 @@
-using System.Numerics;
-using Arena.Engine;
 using Arena.Game.Ads;
+using Arena.Game.Bases;
 using Arena.Game.Brainrots;
-using Arena.Game.Content.Audio;
 using Arena.Game.Core;
-using Arena.Game.Services;
 using Arena.Game.Player;
+using Arena.Game.Services;
 using Arena.Game.Ui.Hud;
 using Arena.Game.World;
 
 namespace Arena.Game.Scenes;
 
-/// <summary>
-/// Builds "GamePlay". The analytics manager comes before the game manager, so analytics has started by the time
-/// the game manager's first frame sends "Gameplay_start".
-/// </summary>
+/// <summary>Builds "GamePlay" from its installer list.</summary>
 public static class GamePlayScene
 {
     public const string Name = "GamePlay";
 
-    /// <summary>The arena of the running scene, for the systems that attach to it.</summary>
-    public static ArenaLayout? Layout { get; private set; }
-
-    public static void Build()
+    /// <summary>
+    /// The installers of "GamePlay", in the order they run; each may use what the ones before it made:
+    /// <list type="number">
+    /// <item>the arena (<see cref="ArenaSetup"/>): lighting, collision layers, the geometry and the respawn point;</item>
+    /// <item>the player (<see cref="PlayerSetup"/>): the character at the player start, its camera, the character manager;</item>
+    /// <item>the ad facade (<see cref="AdsFacadeBuilder"/>), kept across scene loads;</item>
+    /// <item>analytics (<see cref="AnalyticsSetup"/>), before the hub so its start-up is done when the hub's first frame
+    /// sends "Gameplay_start";</item>
+    /// <item>sound (<see cref="SoundSetup"/>);</item>
+    /// <item>the HUD (<see cref="HudBuilder"/>);</item>
+    /// <item>the hub (<see cref="GameManagerSetup"/>), given the HUD, the sound player and the respawn point;</item>
+    /// <item>the brainrots (<see cref="BrainrotSetup"/>): the spawner with its pool and the areas' stands, handed to the hub;</item>
+    /// <item>the bases (<see cref="BaseSetup"/>): managers, slots, triggers and the inventory file; the player's base
+    /// goes to the hub and the player gets its carry handler.</item>
+    /// </list>
+    /// After all have installed, each is told so in the same order; once the first frame has run, each is told the
+    /// scene is loaded. The order of creation is also the order of the scene's objects and of their hooks.
+    /// </summary>
+    public static IReadOnlyList<IGameplayInstaller> Installers() => new IGameplayInstaller[]
     {
-        ArenaBuilder.ApplyLighting();
-        GameLayers.Apply();
-        var layout = ArenaBuilder.Build();
-        Layout = layout;
-        var player = PlayerBuilder.Create(layout.PlayerStart.Position, layout.PlayerStart.Rotation);
-        PlayerBuilder.CreateCamera(player);
-        new SceneObject("CharacterManager").AddComponent<CharacterManager>().MainPlayer = player.SceneObject;
+        new ArenaSetup(),
+        new PlayerSetup(),
+        new AdsFacadeBuilder(),
+        new AnalyticsSetup(),
+        new SoundSetup(),
+        new HudBuilder(),
+        new GameManagerSetup(),
+        new BrainrotSetup(),
+        new BaseSetup(),
+    };
 
-        AdsFacadeBuilder.EnsureExists();
-        new SceneObject("TolmoAnalysisManager").AddComponent<TolmoAnalysisManager>();
-        var sound = SoundManager();
-        var hud = HudBuilder.Build();
-
-        var respawnPoint = layout.PlayerBase.RespawnPoint.SceneObject;
-
-        var gm = new SceneObject("GameManager").AddComponent<GameManager>();
-        gm.UI_MANAGER = hud;
-        gm.soundManager = sound;
-        gm.RespawnPosition = respawnPoint.Transform;
-        gm.LookAround_Touchpad = GameEngine.Current!.Input.LookPad;
-        var respawn = HudBuilder.FindRespawnButton(hud)!;
-        gm.RespawnButton = respawn.SceneObject;
-        respawn.OnClick.AddListener(gm.RespawnPlayer);
-
-        BrainrotSetup.Attach(layout, gm);
-        Bases.BaseSetup.Attach(layout, player.SceneObject);
-    }
-
-
-
-
-    private static Sound_Manager SoundManager()
-    {
-        var clips = GameAudio.Clips;
-        var root = new SceneObject("Sound_Manager");
-        var music = new SceneObject("MusicSource", root).AddComponent<AudioSource>();
-        music.MixerGroup = AudioMixer.Music;
-        music.Volume = 0.55f;
-        var effects = new SceneObject("SfxSource", root).AddComponent<AudioSource>();
-        effects.MixerGroup = AudioMixer.Sound;
-
-        var sound = root.AddComponent<Sound_Manager>();
-        sound.BG_audioSource = music;
-        sound.BG_AudioClips = clips.MusicTracks();
-        sound.Player_Sfx_audioSource = effects;
-        sound.Hit_Sfx = clips.Hit;
-        sound.SwingWeapon = clips.Swing;
-        sound.GrabSfx = clips.Grab;
-        sound.CollectSFX = clips.Collect;
-        sound.StealSFX = clips.Steal;
-        sound.buttonSFX = clips.Button;
-        return sound;
-    }
+    public static void Build() => GameplayInstallers.Run(Installers());
 }

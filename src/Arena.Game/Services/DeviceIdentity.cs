@@ -9,9 +9,8 @@ namespace Arena.Game.Services;
 /// </summary>
 public static class DeviceIdentity
 {
-    private static string? cached;
-
-    public static string UniqueIdentifier => cached ??= Compute();
+    /// <summary>Worked out at each ask: the hash of two short names costs next to nothing, and it is asked for rarely.</summary>
+    public static string UniqueIdentifier => Compute();
 
     private static string Compute()
     {

@@ -12,13 +12,25 @@ public sealed class TolmoAnalysisManager : Behaviour
 {
     private static readonly WaitRealSeconds AdControllerDelay = new(1f);
 
-    public static TolmoAnalysisManager? Instance;
+    public static TolmoAnalysisManager? Instance
+    {
+        get => GameServices.Current.Singletons.Analytics;
+        set => GameServices.Current.Singletons.Analytics = value;
+    }
 
     /// <summary>The analytics service of this run (our local stand-in).</summary>
-    public static LocalAnalytics Analytics { get; set; } = new();
+    public static LocalAnalytics Analytics
+    {
+        get => GameServices.Current.Analytics;
+        set => GameServices.Current.Analytics = value;
+    }
 
     /// <summary>The activated remote-configuration values; empty until a remote service provides some.</summary>
-    public static IRemoteValues RemoteValues { get; set; } = RemoteValueSet.Empty;
+    public static IRemoteValues RemoteValues
+    {
+        get => GameServices.Current.RemoteValues;
+        set => GameServices.Current.RemoteValues = value;
+    }
 
     public AdController? adController;
     public AnalyticsType analyticsType = AnalyticsType.ENGINE;

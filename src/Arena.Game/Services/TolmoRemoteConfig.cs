@@ -4,39 +4,42 @@ namespace Arena.Game.Services;
 
 /// <summary>
 /// Every remotely switchable value, with the default the game runs on when no remote value arrives.
-/// Each field's remote key is its own name, except the two direct-network switches.
+/// Each value's remote key is its own name, except the two direct-network switches. The values belong to the
+/// running app's <see cref="GameServices"/>.
 /// </summary>
 public static class TolmoRemoteConfig
 {
     public const string UseDirectAppOpenKey = "use_admob_appOpen";
     public const string UseDirectBannerKey = "use_admob_banner";
 
-    /// <summary>Devices that get full debug logging.</summary>
-    public static List<string> deviceIds = new();
+    private static RemoteSwitches Values => GameServices.Current.RemoteSwitches;
 
-    public static bool Use_AppOpen_Ad = true;
-    public static int Rate_us_popup = 60;
-    public static int adDelayTime_sdk = 4;
-    public static bool use_direct_appOpen;
-    public static bool use_direct_banner = true;
-    public static int Inter_timer_ad = 60;
-    public static bool ApOpn_first_time = true;
-    public static bool Intr_chpt_slct = true;
-    public static bool Intr_ply_btn = true;
-    public static bool Intr_cntry_slct = true;
-    public static bool Intr_chtr_slct = true;
-    public static bool Intr_respawn = true;
-    public static bool Intr_bag_pnl_cls = true;
-    public static bool Intr_indx_pnl_clos = true;
-    public static bool Intr_avtr_slct = true;
-    public static bool Intr_mode_slct = true;
-    public static bool Imm_all = true;
-    public static bool use_appOpen_after_Intr;
-    public static bool Intr_stg_cls = true;
-    public static bool Intr_normal_slct = true;
-    public static bool Intr_gold_slct = true;
-    public static bool Intr_diamond_slct = true;
-    public static bool Intr_weapon_slct = true;
+    /// <summary>Devices that get full debug logging.</summary>
+    public static List<string> deviceIds { get => Values.deviceIds; set => Values.deviceIds = value; }
+
+    public static bool Use_AppOpen_Ad { get => Values.Use_AppOpen_Ad; set => Values.Use_AppOpen_Ad = value; }
+    public static int Rate_us_popup { get => Values.Rate_us_popup; set => Values.Rate_us_popup = value; }
+    public static int adDelayTime_sdk { get => Values.adDelayTime_sdk; set => Values.adDelayTime_sdk = value; }
+    public static bool use_direct_appOpen { get => Values.use_direct_appOpen; set => Values.use_direct_appOpen = value; }
+    public static bool use_direct_banner { get => Values.use_direct_banner; set => Values.use_direct_banner = value; }
+    public static int Inter_timer_ad { get => Values.Inter_timer_ad; set => Values.Inter_timer_ad = value; }
+    public static bool ApOpn_first_time { get => Values.ApOpn_first_time; set => Values.ApOpn_first_time = value; }
+    public static bool Intr_chpt_slct { get => Values.Intr_chpt_slct; set => Values.Intr_chpt_slct = value; }
+    public static bool Intr_ply_btn { get => Values.Intr_ply_btn; set => Values.Intr_ply_btn = value; }
+    public static bool Intr_cntry_slct { get => Values.Intr_cntry_slct; set => Values.Intr_cntry_slct = value; }
+    public static bool Intr_chtr_slct { get => Values.Intr_chtr_slct; set => Values.Intr_chtr_slct = value; }
+    public static bool Intr_respawn { get => Values.Intr_respawn; set => Values.Intr_respawn = value; }
+    public static bool Intr_bag_pnl_cls { get => Values.Intr_bag_pnl_cls; set => Values.Intr_bag_pnl_cls = value; }
+    public static bool Intr_indx_pnl_clos { get => Values.Intr_indx_pnl_clos; set => Values.Intr_indx_pnl_clos = value; }
+    public static bool Intr_avtr_slct { get => Values.Intr_avtr_slct; set => Values.Intr_avtr_slct = value; }
+    public static bool Intr_mode_slct { get => Values.Intr_mode_slct; set => Values.Intr_mode_slct = value; }
+    public static bool Imm_all { get => Values.Imm_all; set => Values.Imm_all = value; }
+    public static bool use_appOpen_after_Intr { get => Values.use_appOpen_after_Intr; set => Values.use_appOpen_after_Intr = value; }
+    public static bool Intr_stg_cls { get => Values.Intr_stg_cls; set => Values.Intr_stg_cls = value; }
+    public static bool Intr_normal_slct { get => Values.Intr_normal_slct; set => Values.Intr_normal_slct = value; }
+    public static bool Intr_gold_slct { get => Values.Intr_gold_slct; set => Values.Intr_gold_slct = value; }
+    public static bool Intr_diamond_slct { get => Values.Intr_diamond_slct; set => Values.Intr_diamond_slct = value; }
+    public static bool Intr_weapon_slct { get => Values.Intr_weapon_slct; set => Values.Intr_weapon_slct = value; }
 
     /// <summary>
     /// Copies the activated remote values over the fields. The device list comes first so that logging is set
@@ -90,34 +93,5 @@ public static class TolmoRemoteConfig
             Log.Info("Id not Found Disable All logs.");
             Log.MinimumLevel = LogLevel.Warning;
         }
-    }
-
-    /// <summary>Back to the defaults, as at the start of the app (a new host is a new app start).</summary>
-    internal static void ResetToDefaults()
-    {
-        deviceIds = new List<string>();
-        Use_AppOpen_Ad = true;
-        Rate_us_popup = 60;
-        adDelayTime_sdk = 4;
-        use_direct_appOpen = false;
-        use_direct_banner = true;
-        Inter_timer_ad = 60;
-        ApOpn_first_time = true;
-        Intr_chpt_slct = true;
-        Intr_ply_btn = true;
-        Intr_cntry_slct = true;
-        Intr_chtr_slct = true;
-        Intr_respawn = true;
-        Intr_bag_pnl_cls = true;
-        Intr_indx_pnl_clos = true;
-        Intr_avtr_slct = true;
-        Intr_mode_slct = true;
-        Imm_all = true;
-        use_appOpen_after_Intr = false;
-        Intr_stg_cls = true;
-        Intr_normal_slct = true;
-        Intr_gold_slct = true;
-        Intr_diamond_slct = true;
-        Intr_weapon_slct = true;
     }
 }

@@ -3,13 +3,17 @@ using Arena.Engine;
 using Arena.Game.Bases;
 using Arena.Game.Brainrots;
 using Arena.Game.Core;
+using Arena.Game.Scenes;
 using Arena.Game.Services;
+using Arena.Game.Tests.Support;
+using Arena.Game.Ui.Hud;
 
 namespace Arena.Game.Tests.Bases;
 
 /// <summary>
-/// A strict headless game with the pieces the bases talk to: the game manager with a HUD of context buttons, a
-/// sound player and local analytics. Bases, carriers and brainrots are made by the helpers below.
+/// A strict game host with the pieces the bases talk to, put in by the game's own installers: the game manager,
+/// the HUD with its context buttons, the sound player and local analytics. Bases, carriers and brainrots are made
+/// by the helpers below.
 /// </summary>
 internal sealed class BaseWorld : IDisposable
 {
@@ -20,10 +24,9 @@ internal sealed class BaseWorld : IDisposable
     {
         if (dataFolder is null) ownFolder = new TestFolder();
         DataFolder = dataFolder ?? ownFolder!.Path;
-        Host = new HeadlessHost(DataFolder, 3);
-        Host.RegisterScene("Bases", static () => { });
+        Host = ArenaGame.CreateHeadless(DataFolder, 3);
+        Host.RegisterScene("Bases", BuildGame);
         Host.LoadScene("Bases");
-        BuildGame();
         Host.Step();
     }
 
@@ -149,59 +152,18 @@ internal sealed class BaseWorld : IDisposable
         ownFolder?.Dispose();
     }
 
+    /// <summary>The game's own analytics, sound, HUD and hub; the respawn point is a bare mark at the origin.</summary>
     private void BuildGame()
     {
-        var hub = new SceneObject("Game");
-        var hudObj = new SceneObject("HUD", hub);
-        hudObj.AddComponent<Canvas>();
-        var hud = new UI_Handler
+        var context = GameplayInstallers.Run(new IGameplayInstaller[]
         {
-            PlayerCash_Text = Widget<UiText>(hudObj, "Cash", shown: true),
-            BuyButton = Widget<UiButton>(hudObj, "Buy"),
-            PickBrainRotBtn = Widget<UiButton>(hudObj, "Pick"),
-            PlaceBrainRotBtn = Widget<UiButton>(hudObj, "Place"),
-            SellBrainRotBtn = Widget<UiButton>(hudObj, "Sell"),
-            StealBrainRotBtn = Widget<UiButton>(hudObj, "Steal"),
-            PlayerAttack_Btn = Widget<UiButton>(hudObj, "Attack"),
-            Notification_obj = new SceneObject("Notice", hudObj),
-            BackPack_Panel = new SceneObject("Backpack", hudObj),
-            IndexPanel = new SceneObject("Index", hudObj),
-            SettingsPanel = new SceneObject("Settings", hudObj),
-            PausePanel = new SceneObject("Pause", hudObj),
-        };
-        hud.Notification_Text = Widget<UiText>(hud.Notification_obj, "Notice Text", shown: true);
-        hud.Notification_obj.SetActive(false);
-        hudObj.AddComponent(hud);
-
-        var sounds = new Sound_Manager
-        {
-            Player_Sfx_audioSource = new SceneObject("Sfx", hub).AddComponent<AudioSource>(),
-            CollectSFX = AudioClip.Silence("collect", 0.1f),
-            buttonSFX = AudioClip.Silence("button", 0.1f),
-            StealSFX = AudioClip.Silence("steal", 0.1f),
-            GrabSfx = AudioClip.Silence("grab", 0.1f),
-            playOnStart = false,
-        };
-        hub.AddComponent(sounds);
-
-        var respawnButton = new SceneObject("Respawn", hudObj);
-        respawnButton.SetActive(false);
-        Game = hub.AddComponent(new GameManager
-        {
-            UI_MANAGER = hud,
-            soundManager = sounds,
-            RespawnButton = respawnButton,
-            RespawnPosition = new SceneObject("Respawn Position", hub).Transform,
+            new AnalyticsSetup(),
+            new SoundSetup(),
+            new HudBuilder(),
+            new SceneStep(c => c.RespawnPoint = new SceneObject("Respawn Position").Transform),
+            new GameManagerSetup(),
         });
-        new SceneObject("Services").AddComponent<TolmoAnalysisManager>();
-    }
-
-    private static T Widget<T>(SceneObject parent, string name, bool shown = false) where T : Component, new()
-    {
-        var obj = new SceneObject(name, parent);
-        var widget = obj.AddComponent<T>();
-        if (!shown) obj.SetActive(false);
-        return widget;
+        Game = context.Game!;
     }
 
     private static void Slot(SceneObject floor, Vector3 local)

@@ -4,16 +4,18 @@ using Arena.Game.Ads;
 using Arena.Game.Bases;
 using Arena.Game.Brainrots;
 using Arena.Game.Core;
+using Arena.Game.Scenes;
 using Arena.Game.Services;
+using Arena.Game.Tests.Support;
 using Arena.Game.Ui.Hud;
 using Arena.Game.World;
 
 namespace Arena.Game.Tests.Bases;
 
 /// <summary>
-/// A strict host of the game with the pieces a brainrot's road runs through: by default its own scene with the
-/// built arena, bases, brainrots, HUD and hub and a bare player (a tagged capsule with hands) for the tests to
-/// place. Everything is found in the scene, so the same tests run on any scene that has these pieces.
+/// A strict host of the game with the pieces a brainrot's road runs through: by default its own scene, put
+/// together by the game's own installers (arena, ads, analytics, sound, HUD, hub, brainrots, bases) with a bare
+/// player (a tagged capsule with hands) in place of the game's character, for the tests to place. Everything is found in the scene, so the same tests run on any scene that has these pieces.
 /// </summary>
 internal sealed class RoadScene : IDisposable
 {
@@ -102,37 +104,30 @@ internal sealed class RoadScene : IDisposable
         ownFolder?.Dispose();
     }
 
-    private static void Build()
+    /// <summary>The game's own installers, with a bare player in place of the game's character.</summary>
+    private static void Build() => GameplayInstallers.Run(new IGameplayInstaller[]
     {
-        var layout = ArenaBuilder.Build();
-        AdsFacadeBuilder.EnsureExists();
-        new SceneObject("TolmoAnalysisManager").AddComponent<TolmoAnalysisManager>();
+        new ArenaSetup(),
+        new AdsFacadeBuilder(),
+        new AnalyticsSetup(),
+        new SoundSetup(),
+        new HudBuilder(),
+        new GameManagerSetup(),
+        new BrainrotSetup(),
+        new SceneStep(BarePlayer),
+        new BaseSetup(),
+    });
 
-        var soundRoot = new SceneObject("Sound_Manager");
-        var sound = soundRoot.AddComponent(new Sound_Manager
-        {
-            Player_Sfx_audioSource = new SceneObject("SfxSource", soundRoot).AddComponent<AudioSource>(),
-            CollectSFX = AudioClip.Silence("collect", 0.1f),
-            buttonSFX = AudioClip.Silence("button", 0.1f),
-            playOnStart = false,
-        });
-        var hud = HudBuilder.Build();
-        var gm = new SceneObject("GameManager").AddComponent<GameManager>();
-        gm.UI_MANAGER = hud;
-        gm.soundManager = sound;
-        gm.RespawnPosition = layout.PlayerStart;
-        gm.RespawnButton = HudBuilder.FindRespawnButton(hud)!.SceneObject;
-
-        BrainrotSetup.Attach(layout, gm);
-
+    private static void BarePlayer(GameplayContext context)
+    {
+        var start = context.Layout!.PlayerStart;
         var player = new SceneObject("Player") { Tag = "Player" };
-        player.Transform.Position = layout.PlayerStart.Position + new Vector3(0f, 0.05f, 0f);
+        player.Transform.Position = start.Position + new Vector3(0f, 0.05f, 0f);
         var mover = player.AddComponent<CharacterMover>();
         mover.Radius = 0.4f;
         mover.Height = ArenaMetrics.PlayerHeight;
         var hands = new SceneObject(BaseSetup.PlayerHandsName, player);
         hands.Transform.LocalPosition = new Vector3(0f, 1.2f, -0.5f);
-
-        BaseSetup.Attach(layout, player);
+        context.Player = player;
     }
 }

@@ -16,7 +16,7 @@ public sealed class BrainrotSetupTests : IDisposable
     public BrainrotSetupTests()
     {
         layout = ArenaBuilder.Build();
-        spawner = BrainrotSetup.Attach(layout, world.Manager);
+        spawner = world.InstallBrainrots(layout);
         world.Seconds(2);
     }
 

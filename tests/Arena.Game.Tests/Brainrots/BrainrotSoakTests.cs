@@ -21,7 +21,7 @@ public sealed class BrainrotSoakTests
     {
         using var world = new BrainrotWorld(seed: 3);
         var layout = ArenaBuilder.Build();
-        BrainrotSetup.Attach(layout, world.Manager);
+        world.InstallBrainrots(layout);
 
         RunHalfAnHour(world.Host.Host, world.Manager);
     }

@@ -3,11 +3,14 @@ using Arena.Engine;
 using Arena.Game.Bases;
 using Arena.Game.Brainrots;
 using Arena.Game.Core;
+using Arena.Game.Scenes;
+using Arena.Game.Ui.Hud;
+using Arena.Game.World;
 
 namespace Arena.Game.Tests.Brainrots;
 
 /// <summary>
-/// A small gameplay world for brainrot tests: a game manager with its HUD buttons, a player with hands and a
+/// A small gameplay world for brainrot tests: the game's own HUD and game manager, a player with hands and a
 /// detection handler, and brainrot templates rigged the way the game rigs its catalogue.
 /// </summary>
 internal sealed class BrainrotWorld : IDisposable
@@ -15,19 +18,6 @@ internal sealed class BrainrotWorld : IDisposable
     public BrainrotWorld(int seed = 1)
     {
         Host = new TestHost(seed);
-        var hudObject = new SceneObject("HUD");
-        Hud = hudObject.AddComponent<UI_Handler>();
-        Hud.PlayerCash_Text = new SceneObject("Cash", hudObject).AddComponent<UiText>();
-        Hud.BuyButton = Button(hudObject, "Buy");
-        Hud.PickBrainRotBtn = Button(hudObject, "Pick");
-        Hud.PlaceBrainRotBtn = Button(hudObject, "Place");
-        Hud.SellBrainRotBtn = Button(hudObject, "Sell");
-        Hud.StealBrainRotBtn = Button(hudObject, "Steal");
-        Hud.PlayerAttack_Btn = Button(hudObject, "Attack");
-        Hud.Notification_obj = new SceneObject("Notice", hudObject);
-        Hud.Notification_Text = Hud.Notification_obj.AddComponent<UiText>();
-        Hud.Notification_obj.SetActive(false);
-
         // Walkable ground under everything the tests place (stands at z -20, bases at x 40), with its nav mesh.
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(20f, -0.5f, -5f);
@@ -35,13 +25,16 @@ internal sealed class BrainrotWorld : IDisposable
         ground.AddComponent<NavWalkable>();
         NavMesh.Bake();
 
-        var gmObject = new SceneObject("GameManager");
-        Manager = gmObject.AddComponent<GameManager>();
-        Manager.UI_MANAGER = Hud;
+        Context = GameplayInstallers.Run(new IGameplayInstaller[] { new HudBuilder(), new GameManagerSetup() });
+        Hud = Context.Hud!;
+        Manager = Context.Game!;
         Step();
     }
 
     public TestHost Host { get; }
+
+    /// <summary>What the game's installers put into this world so far.</summary>
+    public GameplayContext Context { get; }
 
     public GameManager Manager { get; }
 
@@ -175,15 +168,15 @@ internal sealed class BrainrotWorld : IDisposable
         }
     }
 
+    /// <summary>Puts the brainrots into <paramref name="layout"/> with the game's own installer and returns the spawner.</summary>
+    public BrainRotSpawner InstallBrainrots(ArenaLayout layout)
+    {
+        Context.Layout = layout;
+        GameplayInstallers.Run(new IGameplayInstaller[] { new BrainrotSetup() }, Context);
+        return Context.Spawner!;
+    }
+
     public string Notice => Hud.Notification_obj.ActiveSelf ? Hud.Notification_Text.Text : "";
 
     public void Dispose() => Host.Dispose();
-
-    private static UiButton Button(SceneObject parent, string name)
-    {
-        var obj = new SceneObject(name, parent);
-        var button = obj.AddComponent<UiButton>();
-        obj.SetActive(false);
-        return button;
-    }
 }

@@ -2,7 +2,7 @@ using Arena.Engine;
 
 namespace Arena.Game.Tests.Brainrots;
 
-/// <summary>A strict headless engine in a throw-away data folder, with an empty scene to build into.</summary>
+/// <summary>A strict game host in a throw-away data folder, with an empty scene to build into.</summary>
 internal sealed class TestHost : IDisposable
 {
     private readonly string folder;
@@ -10,7 +10,7 @@ internal sealed class TestHost : IDisposable
     public TestHost(int seed = 1)
     {
         folder = Path.Combine(Path.GetTempPath(), "arena-brainrots-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(folder, seed);
+        Host = ArenaGame.CreateHeadless(folder, seed);
         Host.RegisterScene("Empty", static () => { });
         Host.LoadScene("Empty");
     }

@@ -2,14 +2,14 @@ using Arena.Engine;
 
 namespace Arena.Game.Tests.Content;
 
-/// <summary>A strict headless host on a throwaway folder with an empty scene loaded, to build brainrots into.</summary>
+/// <summary>A strict game host on a throwaway folder with an empty scene loaded, to build brainrots into.</summary>
 internal sealed class EmptyScene : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "arena-content-tests", Guid.NewGuid().ToString("N"));
 
     public EmptyScene()
     {
-        Host = new HeadlessHost(folder, 11);
+        Host = ArenaGame.CreateHeadless(folder, 11);
         Host.RegisterScene("Empty", () => { });
         Host.LoadScene("Empty");
     }

@@ -1,13 +1,16 @@
 using System.Numerics;
 using System.Reflection;
 using Arena.Engine;
+using Arena.Game.Hazards.Shops;
 using Arena.Game.Player;
+using Arena.Game.Scenes;
+using Arena.Game.Tests.Support;
 
 namespace Arena.Game.Tests.Player;
 
 /// <summary>
-/// A strict headless engine with a tiny scene: a wide ground box whose top is at y = 0, the player built by
-/// the game's builder and, when asked, the follow camera and whatever else a test adds.
+/// A strict game host with a tiny scene: a wide ground box whose top is at y = 0, the player put in by the
+/// game's own installer (with, when asked, the follow camera) and whatever else a test adds.
 /// </summary>
 internal sealed class PlayerScene : IDisposable
 {
@@ -18,16 +21,23 @@ internal sealed class PlayerScene : IDisposable
     private PlayerScene(Vector3 playerAt, bool withCamera, Action<PlayerAvatar>? extra)
     {
         folder = Path.Combine(Path.GetTempPath(), "arena-player-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(folder, 7);
-        Host.RegisterScene(SceneName, () =>
+        Host = ArenaGame.CreateHeadless(folder, 7);
+        Host.RegisterScene(SceneName, () => GameplayInstallers.Run(new IGameplayInstaller[]
         {
-            var ground = new SceneObject("Ground");
-            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
-            Player = PlayerBuilder.Create(playerAt, Quaternion.Identity);
-            if (withCamera) Camera = PlayerBuilder.CreateCamera(Player);
-            extra?.Invoke(Player);
-        });
+            new SceneStep(_ =>
+            {
+                var ground = new SceneObject("Ground");
+                ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+                ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
+            }),
+            new PlayerSetup { StartAt = (playerAt, Quaternion.Identity), WithCamera = withCamera },
+            new SceneStep(context =>
+            {
+                Player = context.Avatar!;
+                Camera = context.Camera;
+                extra?.Invoke(Player);
+            }),
+        }));
         Host.LoadScene(SceneName);
     }
 
@@ -75,12 +85,17 @@ internal sealed class PlayerScene : IDisposable
         try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    /// <summary>Raises a shop's class-level announcement the way the shop itself does.</summary>
+    /// <summary>
+    /// Raises a shop's class-level announcement the way the shop itself does: the shop's event forwards to the
+    /// running app's announcements, which hold the listeners under the same name.
+    /// </summary>
     public static void Announce<T>(Type shop, string eventName, T value)
     {
-        var field = shop.GetField(eventName, BindingFlags.Static | BindingFlags.NonPublic)
-            ?? throw new InvalidOperationException($"{shop.Name} has no event {eventName}.");
-        ((Action<T>?)field.GetValue(null))?.Invoke(value);
+        if (shop.GetEvent(eventName, BindingFlags.Static | BindingFlags.Public) is null)
+            throw new InvalidOperationException($"{shop.Name} has no event {eventName}.");
+        var field = typeof(ShopAnnouncements).GetField(eventName, BindingFlags.Instance | BindingFlags.NonPublic)
+            ?? throw new InvalidOperationException($"The shops' announcements have no {eventName}.");
+        ((Action<T>?)field.GetValue(GameServices.Current.Shops))?.Invoke(value);
     }
 
     public static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -1,9 +1,10 @@
 using Arena.Engine;
+using Arena.Game.Scenes;
 using Arena.Game.World;
 
 namespace Arena.Game.Tests.World;
 
-/// <summary>A strict headless host on a throwaway folder with the arena built and its first frame run.</summary>
+/// <summary>A strict game host on a throwaway folder with the arena put in by its installer and its first frame run.</summary>
 internal sealed class ArenaScene : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "arena-world-tests", Guid.NewGuid().ToString("N"));
@@ -11,10 +12,10 @@ internal sealed class ArenaScene : IDisposable
 
     public ArenaScene()
     {
-        Host = new HeadlessHost(folder, 7);
+        Host = ArenaGame.CreateHeadless(folder, 7);
         // The nav mesh bakes on its first query instead, so tests that never ask for a path skip the bake.
         Host.Engine.GetSystem<NavMesh>().BakeOnSceneLoad = false;
-        Host.RegisterScene("Arena", () => layout = ArenaBuilder.Build());
+        Host.RegisterScene("Arena", () => layout = GameplayInstallers.Run(new IGameplayInstaller[] { new ArenaSetup() }).Layout);
         Host.LoadScene("Arena");
     }
 

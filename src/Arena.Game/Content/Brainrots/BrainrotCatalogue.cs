@@ -53,9 +53,15 @@ public sealed class BrainrotCatalogue
 
     /// <summary>
     /// Adds the gameplay parts (controller, trigger, agent, label) to every brainrot a template builds, after its
-    /// model. Read at each build, so it may be set after loading. Receives the root and its record.
+    /// model. Read at each build, so it may be set after loading. Receives the root and its record. The catalogue is
+    /// shared content, but its hook belongs to the running app (<see cref="GameServices"/>): a later host starts
+    /// without the hook an earlier one set.
     /// </summary>
-    public Action<SceneObject, BrainRotData>? Decorate { get; set; }
+    public Action<SceneObject, BrainRotData>? Decorate
+    {
+        get => GameServices.Current.DecorateHookOf(this);
+        set => GameServices.Current.SetDecorateHook(this, value);
+    }
 
     public BrainrotKind? Find(string? displayName) =>
         displayName is not null && byName.TryGetValue(displayName, out var kind) ? kind : null;

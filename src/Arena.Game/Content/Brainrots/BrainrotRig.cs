@@ -13,7 +13,6 @@ namespace Arena.Game.Content.Brainrots;
 public sealed class BrainrotRig : Behaviour
 {
     private static readonly int IsMoveId = Animator.StringToHash("IsMove");
-    private static int instances;
 
     private Animator? animator;
     private RigStyle style = new(Gait.Hop, 1f, 0.035f, 0.06f, 3f, 0f);
@@ -44,8 +43,9 @@ public sealed class BrainrotRig : Behaviour
         rainbow = rainbowShapes;
         rainbowHue = rainbowHues;
         // Copies of one kind start their cycles apart (golden-ratio steps spread them evenly).
-        stagger = instances;
-        clock = (style.Phase + instances++ * 0.618034f) % 1f * 4f;
+        int made = GameServices.Current.BrainrotRigsMade++;
+        stagger = made;
+        clock = (style.Phase + made * 0.618034f) % 1f * 4f;
     }
 
     protected override void Awake() => animator = SceneObject.GetComponentInParent<Animator>();

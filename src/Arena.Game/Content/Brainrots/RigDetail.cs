@@ -14,11 +14,6 @@ internal static class RigDetail
     public const float NearDistance = 30f;
     public const float FarDistance = 60f;
 
-    private static GameEngine? cachedEngine;
-    private static int cachedFrame = -1;
-    private static bool hasViewer;
-    private static Vector3 viewer;
-
     /// <summary>Frames between poses for a rig at <paramref name="position"/>: 1, 2 or 4.</summary>
     public static int PoseInterval(Vector3 position)
     {
@@ -31,17 +26,18 @@ internal static class RigDetail
     /// <summary>The main camera's position, looked up once per frame.</summary>
     private static bool Viewer(out Vector3 eye)
     {
+        var cache = GameServices.Current.RigViewer;
         var engine = GameEngine.Current;
         int frame = GameTime.FrameCount;
-        if (!ReferenceEquals(engine, cachedEngine) || frame != cachedFrame)
+        if (!ReferenceEquals(engine, cache.Engine) || frame != cache.Frame)
         {
-            cachedEngine = engine;
-            cachedFrame = frame;
+            cache.Engine = engine;
+            cache.Frame = frame;
             var camera = Camera.Main;
-            hasViewer = camera is not null;
-            viewer = hasViewer ? camera!.Transform.Position : default;
+            cache.HasViewer = camera is not null;
+            cache.Viewer = cache.HasViewer ? camera!.Transform.Position : default;
         }
-        eye = viewer;
-        return hasViewer;
+        eye = cache.Viewer;
+        return cache.HasViewer;
     }
 }

@@ -7,7 +7,9 @@ namespace Arena.Game.Hazards.Shops;
 public sealed class JumpUpgradeShop : Arena.Engine.Behaviour
 {
     /// <summary>Tells listeners the absolute jump force the player is to use from now on.</summary>
-#pragma warning disable CS0067 // raised by the purchases that are completed later
-    public static event Action<int>? OnJumpUpgrade;
-#pragma warning restore CS0067
+    public static event Action<int>? OnJumpUpgrade
+    {
+        add => GameServices.Current.Shops.OnJumpUpgrade += value;
+        remove => GameServices.Current.Shops.OnJumpUpgrade -= value;
+    }
 }

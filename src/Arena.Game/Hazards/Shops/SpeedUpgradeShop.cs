@@ -7,7 +7,9 @@ namespace Arena.Game.Hazards.Shops;
 public sealed class SpeedUpgradeShop : Arena.Engine.Behaviour
 {
     /// <summary>Tells listeners the absolute speed the player is to use from now on.</summary>
-#pragma warning disable CS0067 // raised by the purchases that are completed later
-    public static event Action<float>? OnSpeedUpgrade;
-#pragma warning restore CS0067
+    public static event Action<float>? OnSpeedUpgrade
+    {
+        add => GameServices.Current.Shops.OnSpeedUpgrade += value;
+        remove => GameServices.Current.Shops.OnSpeedUpgrade -= value;
+    }
 }

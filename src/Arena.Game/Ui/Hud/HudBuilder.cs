@@ -1,17 +1,21 @@
 using System.Numerics;
 using Arena.Engine;
 using Arena.Game.Core;
+using Arena.Game.Scenes;
 
 namespace Arena.Game.Ui.Hud;
 
 /// <summary>
 /// Builds the gameplay HUD under one canvas named "HUD", which carries the <see cref="UI_Handler"/>. Every object
-/// named after a field of the handler is the one that field points at.
+/// named after a field of the handler is the one that field points at. As an installer it puts the HUD into the
+/// scene and the handler into the context.
 /// </summary>
-public static class HudBuilder
+public sealed class HudBuilder : IGameplayInstaller
 {
     public const string RootName = "HUD";
     public const string RespawnButtonName = "RespawnButton";
+
+    public void Install(GameplayContext context) => context.Hud = Build();
 
     public static UI_Handler Build()
     {

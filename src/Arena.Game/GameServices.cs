@@ -1,0 +1,92 @@
+using Arena.Engine;
+using Arena.Game.Ads;
+using Arena.Game.Content.Brainrots;
+using Arena.Game.Core;
+using Arena.Game.Hazards.Shops;
+using Arena.Game.Services;
+
+namespace Arena.Game;
+
+/// <summary>
+/// Everything the game keeps for the whole run of the app rather than for one scene or one object: the ad
+/// switches, the remote values, the analytics sink, the ad request log, the once-per-app behaviours
+/// (<see cref="Singletons"/>), the shops' announcements and a few app-wide settings and caches. The classes the
+/// game reads them through (<see cref="AdConstants"/>, <see cref="TolmoRemoteConfig"/>,
+/// <see cref="GameManager.instance"/>, …) keep their class-level names and forward here.
+/// <para>
+/// <see cref="ArenaGame.CreateHeadless"/> makes a new one for every host, and the host's <c>Dispose</c> ends it, so
+/// each host is a fresh start of the app whatever ran in the process before. Code that runs with no game host
+/// (plain unit tests, tools) gets a set of defaults made on first use.
+/// </para>
+/// </summary>
+public sealed class GameServices : IDisposable
+{
+    // The one class-level slot of the game: which run of the app is the current one.
+    private static GameServices? current;
+
+    private readonly Dictionary<BrainrotCatalogue, Action<SceneObject, BrainRotData>> decorateHooks =
+        new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The running app's services; with no game host, defaults made on first use.</summary>
+    public static GameServices Current => current ??= new GameServices();
+
+    /// <summary>The gates, timings and flags behind <see cref="AdConstants"/>.</summary>
+    public AdSwitches AdSwitches { get; } = new();
+
+    /// <summary>The values behind <see cref="TolmoRemoteConfig"/>.</summary>
+    public RemoteSwitches RemoteSwitches { get; } = new();
+
+    /// <summary>The analytics service of this run (our local stand-in).</summary>
+    public LocalAnalytics Analytics { get; set; } = new();
+
+    /// <summary>The activated remote-configuration values; empty until a remote service provides some.</summary>
+    public IRemoteValues RemoteValues { get; set; } = RemoteValueSet.Empty;
+
+    /// <summary>Every request made to the ad facade, newest last.</summary>
+    public AdRequestLog AdRequests { get; } = new();
+
+    /// <summary>The behaviours that exist once per app or per scene and are reached by their class.</summary>
+    public SingletonSlots Singletons { get; } = new();
+
+    /// <summary>The upgrade shops' class-level announcements.</summary>
+    public ShopAnnouncements Shops { get; } = new();
+
+    /// <summary>Lets the L key flood the areas, for trying lava out; off in play.</summary>
+    public bool DebugLavaKey { get; set; }
+
+    /// <summary>True once the host that made it has shut down.</summary>
+    public bool Ended { get; private set; }
+
+    /// <summary>How many brainrot rigs this run has made; spreads their clocks and pose frames apart.</summary>
+    internal int BrainrotRigsMade;
+
+    /// <summary>The camera position the rigs of one frame share.</summary>
+    internal RigViewerCache RigViewer { get; } = new();
+
+    /// <summary>Makes a new run of the app the current one.</summary>
+    internal static GameServices Start()
+    {
+        current?.Dispose();
+        var services = new GameServices();
+        current = services;
+        return services;
+    }
+
+    /// <summary>The catalogue's decorate hook in this run; a catalogue is shared content, its hook is not.</summary>
+    internal Action<SceneObject, BrainRotData>? DecorateHookOf(BrainrotCatalogue catalogue) =>
+        decorateHooks.TryGetValue(catalogue, out var hook) ? hook : null;
+
+    internal void SetDecorateHook(BrainrotCatalogue catalogue, Action<SceneObject, BrainRotData>? hook)
+    {
+        if (hook is null) decorateHooks.Remove(catalogue);
+        else decorateHooks[catalogue] = hook;
+    }
+
+    /// <summary>Ends this run: the next look-up of <see cref="Current"/> no longer finds it.</summary>
+    public void Dispose()
+    {
+        if (Ended) return;
+        Ended = true;
+        if (ReferenceEquals(current, this)) current = null;
+    }
+}

@@ -1,0 +1,14 @@
+using Arena.Engine;
+
+namespace Arena.Game;
+
+/// <summary>
+/// Ties a run's <see cref="GameServices"/> to its engine: when the host shuts the engine down, after every
+/// object's quit and destroy hooks, the services end with it.
+/// </summary>
+internal sealed class GameServicesLifetime : EngineSystem
+{
+    public GameServices? Services { get; set; }
+
+    protected override void Shutdown() => Services?.Dispose();
+}

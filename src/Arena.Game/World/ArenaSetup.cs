@@ -1,0 +1,23 @@
+using Arena.Game.Core;
+using Arena.Game.Scenes;
+
+namespace Arena.Game.World;
+
+/// <summary>Puts the arena into the scene: its lighting, the game's collision layers and the built geometry.</summary>
+public sealed class ArenaSetup : IGameplayInstaller
+{
+    /// <summary>Scene lighting and the layer rules; test scenes that only want the geometry turn them off.</summary>
+    public bool WithLightingAndLayers { get; init; } = true;
+
+    public void Install(GameplayContext context)
+    {
+        if (WithLightingAndLayers)
+        {
+            ArenaBuilder.ApplyLighting();
+            GameLayers.Apply();
+        }
+        var layout = ArenaBuilder.Build();
+        context.Layout = layout;
+        context.RespawnPoint = layout.PlayerBase.RespawnPoint;
+    }
+}
