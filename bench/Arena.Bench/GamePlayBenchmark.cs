@@ -1,8 +1,8 @@
 using Arena.Engine;
-using Arena.Game;
 using Arena.Game.Bases;
 using Arena.Game.Brainrots;
-using Arena.Game.Core;
+using Arena.Game.Hub;
+using Arena.Game;
 
 namespace Arena.Bench;
 

@@ -22,9 +22,9 @@ public static class ArenaGame
             host.RegisterScene(GamePlayScene.Name, GamePlayScene.Build);
             // Read the catalogue and paint its icons now, at start-up, rather than in the middle of the first scene.
             _ = Content.Brainrots.BrainrotCatalogue.Shipped;
-            World.ArenaPreviewScene.Register(host);
-            Content.Brainrots.Preview.BrainrotLineupScene.Register(host);
-            Player.PlayerPreviewScene.Register(host);
+            Scenes.Previews.ArenaPreviewScene.Register(host);
+            Scenes.Previews.BrainrotLineupScene.Register(host);
+            Scenes.Previews.PlayerPreviewScene.Register(host);
             return host;
         }
         catch

@@ -1,9 +1,10 @@
 using Arena.Engine;
 using Arena.Game.Ads;
+using Arena.Game.Common;
 using Arena.Game.Content.Brainrots;
-using Arena.Game.Core;
-using Arena.Game.Hazards.Shops;
+using Arena.Game.Hub;
 using Arena.Game.Services;
+using Arena.Game.Shops;
 
 namespace Arena.Game;
 

@@ -1,6 +1,6 @@
 using Arena.Engine;
 using Arena.Game.Ads;
-using Arena.Game.Core;
+using Arena.Game.Hub;
 using Arena.Game.Player;
 using Arena.Game.Services;
 

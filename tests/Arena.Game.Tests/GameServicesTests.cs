@@ -2,9 +2,9 @@ using Arena.Engine;
 using Arena.Game.Ads;
 using Arena.Game.Brainrots;
 using Arena.Game.Content.Brainrots;
-using Arena.Game.Core;
-using Arena.Game.Hazards.Shops;
+using Arena.Game.Hub;
 using Arena.Game.Services;
+using Arena.Game.Shops;
 using Arena.Game.Tests.Support;
 
 namespace Arena.Game.Tests;

@@ -2,8 +2,10 @@ using Arena.Engine;
 
 namespace Arena.Game.Ads;
 
-// Placeholder for the mediation ad controller; filled in later. Until one exists in a scene the facade treats the
-// controller as absent: rewarded requests pay at once and every other request does nothing.
+/// <summary>
+/// The mediation ad controller as the facade calls it. No scene creates one, so the facade treats the controller as
+/// absent: rewarded requests pay at once and every other request does nothing.
+/// </summary>
 public class AdController : Behaviour
 {
     public static AdController? instance

@@ -2,7 +2,10 @@ using Arena.Engine;
 
 namespace Arena.Game.Ads;
 
-// Placeholder for the direct ad-network adapter; filled in later.
+/// <summary>
+/// The direct ad-network adapter as the service layer calls it: start-up and banners. It shows nothing, and no
+/// scene creates one, so the service layer finds no adapter and goes on without it.
+/// </summary>
 public class TolmoDirectAds : Behaviour
 {
     public static TolmoDirectAds? Instance

@@ -3,7 +3,11 @@ using Arena.Game.Bases;
 
 namespace Arena.Game.Ai;
 
-// Placeholder for a rival player; filled in later.
+/// <summary>
+/// A rival player as the bases see it: its state (slots react to a rival only while it steals), the slot it is
+/// stealing from, and the hook a picked brainrot calls when the rival starts carrying it home. No rival walks the
+/// arena yet, so nothing in the game creates one.
+/// </summary>
 public class AI_Player : Behaviour
 {
     public enum State

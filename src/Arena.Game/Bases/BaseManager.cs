@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using Arena.Engine;
+using Arena.Game.Brainrots.States;
 using Arena.Game.Brainrots;
-using Arena.Game.Core;
+using Arena.Game.Common;
+using Arena.Game.Hub;
 
 namespace Arena.Game.Bases;
 
@@ -75,7 +77,7 @@ public sealed class BaseManager : Behaviour
         if (!BrainRotBaseInventory.IsAlive()) BrainRotBaseInventory = GameEngine.Current?.FindObjectOfType<BrainRotBaseInventory>();
         if (AutoGenerateBoughtBrainRots)
         {
-            if (isPlayerBase) StartRoutine(RestoreSavedBrainRots());
+            if (isPlayerBase) StartRoutine(RestoreSavedBrainrots());
             else StartRoutine(GenerateStartingStock());
         }
         if (BaseNameText is not null) BaseNameText.Text = baseName;
@@ -255,7 +257,7 @@ public sealed class BaseManager : Behaviour
     }
 
     /// <summary>The player's base brings back the brainrots of the inventory file, in file order.</summary>
-    public IEnumerator RestoreSavedBrainRots()
+    public IEnumerator RestoreSavedBrainrots()
     {
         yield return RestoreWait;
         var inventory = BrainRotBaseInventory;

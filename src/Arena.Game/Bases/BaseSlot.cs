@@ -1,7 +1,7 @@
 using Arena.Engine;
-using Arena.Game.Ads;
 using Arena.Game.Brainrots;
-using Arena.Game.Core;
+using Arena.Game.Common;
+using Arena.Game.Hub;
 using Arena.Game.Services;
 
 namespace Arena.Game.Bases;

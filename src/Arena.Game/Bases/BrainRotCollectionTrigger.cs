@@ -1,6 +1,6 @@
 using Arena.Engine;
 using Arena.Game.Brainrots;
-using Arena.Game.Core;
+using Arena.Game.Hub;
 
 namespace Arena.Game.Bases;
 

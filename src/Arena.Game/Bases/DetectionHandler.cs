@@ -2,7 +2,7 @@ using Arena.Engine;
 using Arena.Game.Ads;
 using Arena.Game.Ai;
 using Arena.Game.Brainrots;
-using Arena.Game.Core;
+using Arena.Game.Hub;
 using Arena.Game.Player;
 
 namespace Arena.Game.Bases;

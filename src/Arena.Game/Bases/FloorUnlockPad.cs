@@ -1,5 +1,6 @@
 using Arena.Engine;
-using Arena.Game.Core;
+using Arena.Game.Common;
+using Arena.Game.Hub;
 using Arena.Game.Player;
 
 namespace Arena.Game.Bases;
@@ -28,7 +29,7 @@ public sealed class FloorUnlockPad : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(PlayerBuilder.PlayerTag) || unlocker is null || unlocker.NextFloor != floor) return;
+        if (!other.CompareTag(GameTags.Player) || unlocker is null || unlocker.NextFloor != floor) return;
         var gm = GameManager.instance;
         if (!gm.IsAlive()) return;
         buy ??= _ => unlocker?.BuyNextFloor();
@@ -37,7 +38,7 @@ public sealed class FloorUnlockPad : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag(PlayerBuilder.PlayerTag)) return;
+        if (!other.CompareTag(GameTags.Player)) return;
         GameManager.instance?.ToggleBuyButton(false, null, null);
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections;
 using Arena.Engine;
 using Arena.Game.Brainrots;
-using Arena.Game.Core;
+using Arena.Game.Hub;
 
 namespace Arena.Game.Bases;
 

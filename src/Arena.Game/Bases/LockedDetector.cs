@@ -1,6 +1,7 @@
 using Arena.Engine;
+using Arena.Game.Common;
+using Arena.Game.Hub;
 using Arena.Game.Player;
-using Arena.Game.Core;
 
 namespace Arena.Game.Bases;
 
@@ -10,8 +11,6 @@ namespace Arena.Game.Bases;
 /// </summary>
 public sealed class LockedDetector : Behaviour
 {
-    public const string PlayerTag = PlayerBuilder.PlayerTag;
-
     private BaseManager? baseManager;
 
     protected override void Awake() => baseManager = SceneObject.GetComponentInParent<BaseManager>();
@@ -21,7 +20,7 @@ public sealed class LockedDetector : Behaviour
     // Every physics step while the player is inside: the door may shut while the player stands still.
     protected override void OnTriggerStay(Collider other)
     {
-        if (!other.CompareTag(PlayerTag)) return;
+        if (!other.CompareTag(GameTags.Player)) return;
         var owner = Base;
         if (owner is null || !owner.isLocked) return;
         var button = GameManager.instance?.RespawnButton;
@@ -30,7 +29,7 @@ public sealed class LockedDetector : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag(PlayerTag)) return;
+        if (!other.CompareTag(GameTags.Player)) return;
         GameManager.instance?.RespawnButton?.SetActive(false);
     }
 }

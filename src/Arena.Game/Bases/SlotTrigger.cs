@@ -1,7 +1,7 @@
 using Arena.Engine;
 using Arena.Game.Ads;
 using Arena.Game.Ai;
-using Arena.Game.Core;
+using Arena.Game.Hub;
 
 namespace Arena.Game.Bases;
 

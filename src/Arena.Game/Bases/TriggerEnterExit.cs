@@ -1,11 +1,12 @@
 using Arena.Engine;
+using Arena.Game.Common;
 
 namespace Arena.Game.Bases;
 
 /// <summary>A volume that raises scene events when a collider with a given tag enters or leaves it.</summary>
 public sealed class TriggerEnterExit : Behaviour
 {
-    public string tagToCompare = "Player";
+    public string tagToCompare = GameTags.Player;
     public SceneEvent? triggerEnter;
     public SceneEvent? triggerExit;
 

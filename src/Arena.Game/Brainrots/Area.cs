@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Arena.Engine;
+using Arena.Game.Shared.Pooling;
 
 namespace Arena.Game.Brainrots;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Arena.Engine;
 using Arena.Game.Bases;
-using Arena.Game.Core;
+using Arena.Game.Brainrots.States;
+using Arena.Game.Common;
+using Arena.Game.Content.Brainrots;
+using Arena.Game.Hub;
+using Arena.Game.Shared.Pooling;
 
 namespace Arena.Game.Brainrots;
 

@@ -1,6 +1,8 @@
 using System.Collections;
 using Arena.Engine;
-using Arena.Game.Core;
+using Arena.Game.Common;
+using Arena.Game.Shared.Loading;
+using Arena.Game.Shared.Pooling;
 
 namespace Arena.Game.Brainrots;
 

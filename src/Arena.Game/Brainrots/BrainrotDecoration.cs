@@ -1,7 +1,7 @@
 using System.Numerics;
 using Arena.Engine;
+using Arena.Game.Common;
 using Arena.Game.World;
-using Arena.Game.Core;
 
 namespace Arena.Game.Brainrots;
 

@@ -2,7 +2,10 @@ using Arena.Engine;
 
 namespace Arena.Game.Player;
 
-// Placeholder for the gameplay character selection; filled in later. Only the player's root object is needed yet.
+/// <summary>
+/// The gameplay scene's character record: the player's root object. There is one character, so there is nothing
+/// to select.
+/// </summary>
 public class CharacterManager : Behaviour
 {
     public static CharacterManager Instance

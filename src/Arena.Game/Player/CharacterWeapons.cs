@@ -3,8 +3,8 @@ using Arena.Engine;
 namespace Arena.Game.Player;
 
 /// <summary>
-/// The weapon models a character carries. For now it only holds the models and the armed weapon's damage
-/// trigger; arming by index (and the attack button it shows) is completed later.
+/// The weapon models a character carries and the damage trigger of the armed one. Arming is by index only; no
+/// attack button or backpack choice goes through it.
 /// </summary>
 public sealed class CharacterWeapons : Behaviour
 {

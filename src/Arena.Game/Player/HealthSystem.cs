@@ -3,8 +3,8 @@ using Arena.Engine;
 namespace Arena.Game.Player;
 
 /// <summary>
-/// The player's health. Only what the controller relies on is here for now (the value and taking damage);
-/// the health bar, hurt effect, death panel, revive and respawn are completed later.
+/// The player's health: the value and taking damage, which is what the controller relies on. There is no health bar,
+/// hurt effect, death panel, revive or respawn through it.
 /// </summary>
 public sealed class HealthSystem : Behaviour
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Arena.Engine;
 using Arena.Game.Bases;
-using Arena.Game.Core;
+using Arena.Game.Common;
 
 namespace Arena.Game.Player;
 
@@ -13,7 +13,6 @@ namespace Arena.Game.Player;
 /// </summary>
 public static class PlayerBuilder
 {
-    public const string PlayerTag = "Player";
     public const float CameraTargetHeight = 1.55f;
 
     /// <summary>A template that makes the player's character, for scenes that create it by template.</summary>
@@ -37,7 +36,7 @@ public static class PlayerBuilder
 
     private static PlayerAvatar Build(CharacterColors colors)
     {
-        var root = new SceneObject("Player") { Tag = PlayerTag, Layer = GameLayers.Player };
+        var root = new SceneObject("Player") { Tag = GameTags.Player, Layer = GameLayers.Player };
 
         var mover = root.AddComponent<CharacterMover>();
         mover.Center = new Vector3(0f, 1f, 0f);

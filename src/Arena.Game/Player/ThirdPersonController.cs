@@ -1,9 +1,9 @@
-using System.Runtime.CompilerServices;
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Arena.Engine;
 using Arena.Game.Bases;
-using Arena.Game.Hazards.Shops;
+using Arena.Game.Shops;
 
 namespace Arena.Game.Player;
 
@@ -16,11 +16,10 @@ namespace Arena.Game.Player;
 /// fall speed, not an acceleration: there is no vertical velocity carried from one step to the next.
 /// </para>
 /// <para>
-/// Axes: the tuning was made for a frame with +Z forward where a positive yaw turns clockwise from above. This
-/// engine looks down -Z with +X right and +Y up, so "world forward" here is <see cref="MathEx.Forward"/>, "world
-/// right" is +X, and the turn target is the upright rotation whose forward points along the move
-/// (<see cref="MathEx.LookRotation(Vector3)"/>), which is what atan2(x, z) gives in the other frame. Every
-/// number (speeds, the jump, the knockback table) is kept as tuned, so the player sees the same motion.
+/// Axes: this engine looks down -Z with +X right and +Y up. "World forward" is <see cref="MathEx.Forward"/> (-Z),
+/// "world right" is +X, and the character turns to the upright rotation whose forward points along the move
+/// (<see cref="MathEx.LookRotation(Vector3)"/>). Speeds, the jump and the knockback table are in world units and
+/// seconds, the same along every horizontal direction.
 /// </para>
 /// </summary>
 public sealed class ThirdPersonController : Behaviour

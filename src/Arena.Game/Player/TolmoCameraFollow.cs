@@ -1,5 +1,5 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Arena.Engine;
 
 namespace Arena.Game.Player;
@@ -10,11 +10,9 @@ namespace Arena.Game.Player;
 /// between the two. The player's movement steers by this camera's forward and right, so the orbit decides where
 /// "forward" is for the stick.
 /// <para>
-/// Axes: the tuning was made for a frame with +Z forward where a positive yaw turns clockwise from above and a
-/// positive rotation about X tilts the view down. This engine is right-handed and looks down -Z, so both signs
-/// flip: positive "Mouse X" yaws by the negative angle about the target's up (the view turns right), and the
-/// pitch, positive looking down, is applied as a rotation of minus that angle about +X. "World forward" is
-/// <see cref="MathEx.Forward"/>. Mouse Y keeps its sense: pitch −= input, so positive input raises the view.
+/// Axes: this engine is right-handed and looks down -Z. Positive "Mouse X" turns the view right, which is a
+/// negative angle about the target's up; the pitch, positive when looking down, is a rotation of minus that angle
+/// about +X. "World forward" is <see cref="MathEx.Forward"/>. Positive "Mouse Y" raises the view (pitch −= input).
 /// </para>
 /// <para>
 /// Look input is read raw from the virtual axes. The look sensitivity of the settings is applied once, by

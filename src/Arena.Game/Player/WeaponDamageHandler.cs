@@ -3,8 +3,8 @@ using Arena.Engine;
 namespace Arena.Game.Player;
 
 /// <summary>
-/// The damage trigger on a weapon model. For now it only switches its trigger collider on and off for the
-/// wielder; detecting hits and handing them to the victim are completed later.
+/// The damage trigger on a weapon model: it switches its trigger collider on and off for the wielder's swing. It
+/// does not detect hits itself, so a swing harms nobody.
 /// </summary>
 public sealed class WeaponDamageHandler : Behaviour
 {

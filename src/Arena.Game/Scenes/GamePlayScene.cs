@@ -1,9 +1,9 @@
-using Arena.Game.Ads;
 using Arena.Game.Bases;
 using Arena.Game.Brainrots;
-using Arena.Game.Core;
+using Arena.Game.Common;
+using Arena.Game.Hub;
 using Arena.Game.Player;
-using Arena.Game.Services;
+using Arena.Game.Scenes.Installers;
 using Arena.Game.Ui.Hud;
 using Arena.Game.World;
 

@@ -3,7 +3,7 @@ using Arena.Game.Ads;
 using Arena.Game.Bases;
 using Arena.Game.Brainrots;
 using Arena.Game.Content.Brainrots;
-using Arena.Game.Core;
+using Arena.Game.Hub;
 using Arena.Game.Player;
 using Arena.Game.Services;
 using Arena.Game.World;

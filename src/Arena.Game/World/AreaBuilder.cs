@@ -1,14 +1,13 @@
 using System.Numerics;
 using Arena.Engine;
 using static Arena.Game.World.WorldShapes;
+using Arena.Game.Common;
 
 namespace Arena.Game.World;
 
 /// <summary>Builds one stand area: sand yard, pedestals with their spawn points and end markers, lava sheet and warning.</summary>
 internal static class AreaBuilder
 {
-    public const string EndTag = "EndTrigger";
-
     public static AreaLayout Build(SceneObject parent, AreaPlan plan)
     {
         var root = Node(parent, plan.Name, plan.Placement.Position, plan.Placement.Rotation);
@@ -34,7 +33,7 @@ internal static class AreaBuilder
         var spawn = Node(pedestal, "Spawn Point", Vector3.Zero);
 
         var end = Node(root, "End " + (index + 1), plan.End, facing.Rotation);
-        end.Tag = EndTag;
+        end.Tag = GameTags.EndTrigger;
         Standing(end, "Post", ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.16f, 1.6f, 0f), ArenaPalette.EndMarker);
         Draw(end, ShapeKind.Box, new Vector3(0.7f, 0.45f, 0.05f), ArenaPalette.EndMarkerFlag, new Vector3(0.38f, 1.35f, 0f));
         Draw(end, ShapeKind.Box, new Vector3(0.35f, 0.225f, 0.07f), ArenaPalette.EndMarker, new Vector3(0.2f, 1.46f, 0f));

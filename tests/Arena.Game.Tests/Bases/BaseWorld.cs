@@ -2,11 +2,12 @@ using System.Numerics;
 using Arena.Engine;
 using Arena.Game.Bases;
 using Arena.Game.Brainrots;
-using Arena.Game.Core;
+using Arena.Game.Common;
+using Arena.Game.Hub;
+using Arena.Game.Scenes.Installers;
 using Arena.Game.Scenes;
 using Arena.Game.Services;
 using Arena.Game.Tests.Support;
-using Arena.Game.Ui.Hud;
 
 namespace Arena.Game.Tests.Bases;
 

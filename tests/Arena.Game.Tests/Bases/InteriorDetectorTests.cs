@@ -1,6 +1,5 @@
 using System.Numerics;
 using Arena.Engine;
-using Arena.Game.Bases;
 
 namespace Arena.Game.Tests.Bases;
 

@@ -1,7 +1,7 @@
-using Arena.Tests.Shared;
 using System.Diagnostics;
 using Arena.Engine;
 using Arena.Game.Bases;
+using Arena.Tests.Shared;
 
 namespace Arena.Game.Tests.Bases;
 

@@ -55,7 +55,7 @@ public sealed class RestoreTests : IDisposable
         int loose = 0;
         foreach (var b in road.Host.FindAll<Arena.Game.Brainrots.BrainRotController>())
         {
-            bool sentToABase = b.currentState is Arena.Game.Brainrots.BrainRotBoughtState or Arena.Game.Brainrots.BrainRotPlacedState;
+            bool sentToABase = b.currentState is Arena.Game.Brainrots.States.BrainRotBoughtState or Arena.Game.Brainrots.States.BrainRotPlacedState;
             if (b.SceneObject.ActiveInHierarchy && sentToABase && b.Transform.Parent?.SceneObject.Name != "Placement Point") loose++;
         }
         Assert.Equal(0, loose);

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Arena.Engine;
-using Arena.Game.Ads;
 using Arena.Game.Bases;
+using Arena.Game.Brainrots.States;
 using Arena.Game.Brainrots;
-using Arena.Game.Core;
+using Arena.Game.Hub;
+using Arena.Game.Scenes.Installers;
 using Arena.Game.Scenes;
 using Arena.Game.Services;
 using Arena.Game.Tests.Support;
-using Arena.Game.Ui.Hud;
 using Arena.Game.World;
 
 namespace Arena.Game.Tests.Bases;

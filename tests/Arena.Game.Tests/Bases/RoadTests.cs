@@ -1,6 +1,4 @@
-using System.Numerics;
 using Arena.Engine;
-using Arena.Game.Bases;
 using Arena.Game.Brainrots;
 
 namespace Arena.Game.Tests.Bases;

@@ -1,4 +1,5 @@
 using Arena.Engine;
+using Arena.Game.Brainrots.States;
 using Arena.Game.Brainrots;
 
 namespace Arena.Game.Tests.Brainrots;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Arena.Engine;
+using Arena.Game.Brainrots.States;
 using Arena.Game.Brainrots;
+using Arena.Game.Shared.Pooling;
 
 namespace Arena.Game.Tests.Brainrots;
 

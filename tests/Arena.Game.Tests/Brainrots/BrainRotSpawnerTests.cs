@@ -1,7 +1,10 @@
 using System.Numerics;
 using Arena.Engine;
+using Arena.Game.Brainrots.States;
 using Arena.Game.Brainrots;
-using Arena.Game.Core;
+using Arena.Game.Common;
+using Arena.Game.Shared.Loading;
+using Arena.Game.Shared.Pooling;
 
 namespace Arena.Game.Tests.Brainrots;
 

@@ -1,7 +1,7 @@
 using Arena.Engine;
 using Arena.Game.Brainrots;
+using Arena.Game.Common;
 using Arena.Game.Content.Brainrots;
-using Arena.Game.Core;
 using Arena.Game.World;
 
 namespace Arena.Game.Tests.Brainrots;

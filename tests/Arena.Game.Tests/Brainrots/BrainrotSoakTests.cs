@@ -1,6 +1,7 @@
 using Arena.Engine;
 using Arena.Game.Brainrots;
-using Arena.Game.Core;
+using Arena.Game.Hub;
+using Arena.Game.Shared.Pooling;
 using Arena.Game.World;
 
 namespace Arena.Game.Tests.Brainrots;

@@ -2,9 +2,10 @@ using System.Numerics;
 using Arena.Engine;
 using Arena.Game.Bases;
 using Arena.Game.Brainrots;
-using Arena.Game.Core;
+using Arena.Game.Common;
+using Arena.Game.Hub;
+using Arena.Game.Scenes.Installers;
 using Arena.Game.Scenes;
-using Arena.Game.Ui.Hud;
 using Arena.Game.World;
 
 namespace Arena.Game.Tests.Brainrots;

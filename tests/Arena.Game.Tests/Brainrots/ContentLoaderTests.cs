@@ -1,5 +1,5 @@
 using Arena.Engine;
-using Arena.Game.Brainrots;
+using Arena.Game.Shared.Loading;
 
 namespace Arena.Game.Tests.Brainrots;
 

@@ -1,6 +1,6 @@
 using Arena.Engine;
+using Arena.Game.Common;
 using Arena.Game.Content.Brainrots;
-using Arena.Game.Core;
 
 namespace Arena.Game.Tests.Content;
 

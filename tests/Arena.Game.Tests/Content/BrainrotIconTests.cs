@@ -1,4 +1,3 @@
-using Arena.Engine;
 using Arena.Game.Content.Brainrots;
 
 namespace Arena.Game.Tests.Content;

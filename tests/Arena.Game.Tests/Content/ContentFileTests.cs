@@ -1,8 +1,8 @@
 using Arena.Engine;
-using Arena.Game.Brainrots;
+using Arena.Game.Common;
 using Arena.Game.Content.Brainrots;
 using Arena.Game.Content.Effects;
-using Arena.Game.Core;
+using Arena.Game.Scenes.Installers;
 
 namespace Arena.Game.Tests.Content;
 

@@ -1,5 +1,7 @@
 using Arena.Engine;
-using Arena.Game.Core;
+using Arena.Game.Common;
+using Arena.Game.Content.Brainrots;
+using Arena.Game.Hub;
 using Arena.Game.Tests.Support;
 
 namespace Arena.Game.Tests.Core;

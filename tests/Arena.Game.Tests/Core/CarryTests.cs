@@ -2,7 +2,7 @@ using System.Numerics;
 using Arena.Engine;
 using Arena.Game.Bases;
 using Arena.Game.Brainrots;
-using Arena.Game.Core;
+using Arena.Game.Hub;
 using Arena.Game.Tests.Support;
 
 namespace Arena.Game.Tests.Core;

@@ -1,7 +1,7 @@
 using Arena.Engine;
 using Arena.Game.Bases;
 using Arena.Game.Brainrots;
-using Arena.Game.Core;
+using Arena.Game.Hub;
 using Arena.Game.Tests.Support;
 
 namespace Arena.Game.Tests.Core;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Arena.Game.Core;
+using Arena.Game.Hub;
 
 namespace Arena.Game.Tests.Core;
 

@@ -1,5 +1,5 @@
-using Arena.Engine;
-using Arena.Game.Core;
+using Arena.Game.Common;
+using Arena.Game.Hub;
 using Arena.Game.Tests.Support;
 
 namespace Arena.Game.Tests.Core;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Arena.Engine;
 using Arena.Game.Ads;
-using Arena.Game.Core;
+using Arena.Game.Hub;
 using Arena.Game.Player;
 using Arena.Game.Tests.Support;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Arena.Engine;
-using Arena.Game.Player;
 
 namespace Arena.Game.Tests.Player;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using System.Reflection;
 using Arena.Engine;
-using Arena.Game.Hazards.Shops;
 using Arena.Game.Player;
+using Arena.Game.Scenes.Installers;
 using Arena.Game.Scenes;
+using Arena.Game.Shops;
 using Arena.Game.Tests.Support;
 
 namespace Arena.Game.Tests.Player;

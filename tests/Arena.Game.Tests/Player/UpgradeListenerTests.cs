@@ -1,4 +1,4 @@
-using Arena.Game.Hazards.Shops;
+using Arena.Game.Shops;
 
 namespace Arena.Game.Tests.Player;
 

@@ -1,7 +1,6 @@
-using System.Numerics;
 using Arena.Engine;
 using Arena.Game.Ads;
-using Arena.Game.Core;
+using Arena.Game.Hub;
 using Arena.Game.Tests.Support;
 
 namespace Arena.Game.Tests.Scenes;

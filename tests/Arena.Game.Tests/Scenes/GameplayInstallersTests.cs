@@ -1,5 +1,5 @@
 using Arena.Engine;
-using Arena.Game.Brainrots;
+using Arena.Game.Scenes.Installers;
 using Arena.Game.Scenes;
 using Arena.Game.Tests.Support;
 

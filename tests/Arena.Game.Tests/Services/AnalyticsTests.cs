@@ -45,7 +45,7 @@ public sealed class AnalyticsTests
     public void Panel_and_cloud_events_arrive_under_their_names_without_spaces()
     {
         using var game = new GameSession();
-        var hud = game.Find<Arena.Game.Core.UI_Handler>();
+        var hud = game.Find<Arena.Game.Hub.UI_Handler>();
 
         hud.ToggleBackPackPanel(true);
         hud.ToggleBackPackPanel(false);
@@ -68,7 +68,7 @@ public sealed class AnalyticsTests
 
         Assert.False(manager.sendAnalytics);
         Assert.Empty(Events(game));
-        Assert.Equal("1k$", game.Find<Arena.Game.Core.UI_Handler>().PlayerCash_Text.Text);
+        Assert.Equal("1k$", game.Find<Arena.Game.Hub.UI_Handler>().PlayerCash_Text.Text);
         Assert.True(game.Host.Logged.Count(LogLevel.Error) >= 1);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Arena.Engine;
+using Arena.Game.Scenes.Previews;
 using Arena.Game.World;
 
 namespace Arena.Game.Tests.World;

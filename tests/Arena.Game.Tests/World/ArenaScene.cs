@@ -1,4 +1,5 @@
 using Arena.Engine;
+using Arena.Game.Scenes.Installers;
 using Arena.Game.Scenes;
 using Arena.Game.World;
 

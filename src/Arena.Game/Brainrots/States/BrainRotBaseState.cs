@@ -1,6 +1,8 @@
 using Arena.Engine;
 
-namespace Arena.Game.Brainrots;
+using Arena.Game.Brainrots;
+
+namespace Arena.Game.Brainrots.States;
 
 /// <summary>
 /// What a brainrot does in one situation. The controller forwards its trigger contacts to the current state;

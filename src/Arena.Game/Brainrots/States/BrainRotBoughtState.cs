@@ -1,7 +1,9 @@
 using Arena.Engine;
 using Arena.Game.Bases;
 
-namespace Arena.Game.Brainrots;
+using Arena.Game.Brainrots;
+
+namespace Arena.Game.Brainrots.States;
 
 /// <summary>Bought: walks to the buyer's collection point and is placed on a slot when it gets there.</summary>
 public sealed class BrainRotBoughtState : BrainRotBaseState

@@ -1,4 +1,6 @@
-namespace Arena.Game.Brainrots;
+using Arena.Game.Brainrots;
+
+namespace Arena.Game.Brainrots.States;
 
 /// <summary>Carried in someone's hands: the navigation agent is off until the brainrot leaves this state.</summary>
 public sealed class BrainRotPickedState : BrainRotBaseState

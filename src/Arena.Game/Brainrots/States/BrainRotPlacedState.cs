@@ -1,4 +1,6 @@
-namespace Arena.Game.Brainrots;
+using Arena.Game.Brainrots;
+
+namespace Arena.Game.Brainrots.States;
 
 /// <summary>Standing on a base slot after walking in: it stops and ignores contacts.</summary>
 public sealed class BrainRotPlacedState : BrainRotBaseState

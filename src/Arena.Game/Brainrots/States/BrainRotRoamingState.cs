@@ -1,10 +1,13 @@
 using Arena.Engine;
-using Arena.Game.Player;
 using Arena.Game.Ai;
 using Arena.Game.Bases;
-using Arena.Game.Core;
+using Arena.Game.Common;
+using Arena.Game.Hub;
+using Arena.Game.Player;
 
-namespace Arena.Game.Brainrots;
+using Arena.Game.Brainrots;
+
+namespace Arena.Game.Brainrots.States;
 
 /// <summary>
 /// Standing on a stand or walking its path: the one state in which a brainrot can be picked up. The player is
@@ -13,9 +16,6 @@ namespace Arena.Game.Brainrots;
 /// </summary>
 public sealed class BrainRotRoamingState : BrainRotBaseState
 {
-    public const string PlayerTag = PlayerBuilder.PlayerTag;
-    public const string EndTriggerTag = "EndTrigger";
-
     private static readonly Color CannotAfford = new(1f, 0f, 0f, 1f);
     private static readonly Color CanAfford = new(0f, 1f, 0f, 1f);
 
@@ -41,14 +41,14 @@ public sealed class BrainRotRoamingState : BrainRotBaseState
 
     public override void OnContactEnter(Collider other)
     {
-        if (other.CompareTag(PlayerTag) && outline is not null)
+        if (other.CompareTag(GameTags.Player) && outline is not null)
         {
             int price = brainRot.brainRotStats?.brainRotPrice ?? 0;
             outline.OutlineColor = PreferenceStore.GetInt(GameManager.PlayerCashKey, 0) < price ? CannotAfford : CanAfford;
             outline.Enabled = true;
         }
 
-        if (other.CompareTag(EndTriggerTag))
+        if (other.CompareTag(GameTags.EndTrigger))
         {
             brainRot.ReturnToPoolOrDestroy();
             return;
@@ -79,7 +79,7 @@ public sealed class BrainRotRoamingState : BrainRotBaseState
 
     public override void OnContactExit(Collider other)
     {
-        if (!other.CompareTag(PlayerTag)) return;
+        if (!other.CompareTag(GameTags.Player)) return;
         if (outline is not null) outline.Enabled = false;
         var gm = GameManager.instance;
         if (!gm.IsAlive()) return;

@@ -1,4 +1,6 @@
-namespace Arena.Game.Brainrots;
+using Arena.Game.Brainrots;
+
+namespace Arena.Game.Brainrots.States;
 
 /// <summary>Sold: the instance goes back to its pool, or is destroyed when it has none.</summary>
 public sealed class BrainRotSoldState : BrainRotBaseState

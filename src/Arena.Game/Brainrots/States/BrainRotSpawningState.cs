@@ -1,4 +1,6 @@
-namespace Arena.Game.Brainrots;
+using Arena.Game.Brainrots;
+
+namespace Arena.Game.Brainrots.States;
 
 /// <summary>A brainrot just made or reset: it passes straight on to roaming.</summary>
 public sealed class BrainRotSpawningState : BrainRotBaseState

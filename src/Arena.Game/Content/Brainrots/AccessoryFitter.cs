@@ -1,5 +1,4 @@
 using System.Numerics;
-using Arena.Engine;
 
 namespace Arena.Game.Content.Brainrots;
 

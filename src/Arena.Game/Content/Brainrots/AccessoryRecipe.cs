@@ -41,7 +41,7 @@ internal sealed class AccessoryRecipe
         if (!EntryCheck.TryEnum<AccessoryKind>(e.Kind, out var kind))
             throw new FormatException(e.Kind is null ? "it has no kind" : $"unknown accessory '{e.Kind}'");
         string color = e.Color ?? "accent";
-        if (!Palette.IsColourWord(color) || color.Trim().Equals("trim", StringComparison.OrdinalIgnoreCase))
+        if (!Palette.IsColorWord(color) || color.Trim().Equals("trim", StringComparison.OrdinalIgnoreCase))
             throw new FormatException($"colour '{color}' is not a colour the accessory can default to");
         if (!(e.Lift >= 0f && e.Lift <= MaxLift)) throw new FormatException($"lift must be 0 to {MaxLift} (got {e.Lift})");
         var scope = new FormulaScope();
@@ -221,7 +221,7 @@ internal sealed class AccessoryRecipe
             }
             if (e.Turn is not null) p.turn = Vector(e.Turn, scope, where + " turn");
             p.color = e.Color ?? "own";
-            if (p.color != "own" && !Palette.IsColourWord(p.color)) throw new FormatException($"{where} colour '{p.color}' is not a colour");
+            if (p.color != "own" && !Palette.IsColorWord(p.color)) throw new FormatException($"{where} colour '{p.color}' is not a colour");
             if (!(e.Shade > 0f && e.Shade <= 4f)) throw new FormatException($"{where} shade must be above 0 and at most 4 (got {e.Shade})");
             if (!(e.Glow >= 0f && e.Glow <= 1f)) throw new FormatException($"{where} glow must be 0 to 1 (got {e.Glow})");
             p.shade = e.Shade;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Arena.Engine;
-using Arena.Game.Core;
+using Arena.Game.Common;
 
 namespace Arena.Game.Content.Brainrots;
 

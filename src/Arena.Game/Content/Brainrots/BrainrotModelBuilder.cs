@@ -1,6 +1,6 @@
 using System.Numerics;
 using Arena.Engine;
-using Arena.Game.Core;
+using Arena.Game.Common;
 
 namespace Arena.Game.Content.Brainrots;
 
@@ -14,8 +14,8 @@ internal static class BrainrotModelBuilder
     public static BrainrotModel Build(BrainrotEntry entry, CategoryStyle style, Tier tier, AccessoryRecipes recipes)
     {
         var look = entry.Look!;
-        Palette.TryParseColour(look.Main, out var main);
-        Palette.TryParseColour(look.Accent, out var accent);
+        Palette.TryParseColor(look.Main, out var main);
+        Palette.TryParseColor(look.Accent, out var accent);
         var palette = new Palette(main, accent, tier);
         var sketch = new ModelSketch();
 
@@ -31,7 +31,7 @@ internal static class BrainrotModelBuilder
             for (int i = 0; i < look.Parts.Length; i++)
             {
                 var part = look.Parts[i];
-                var from = part.On switch { "body" => body.Centre, "head" => head!.Value.Centre, _ => Vector3.Zero };
+                var from = part.On switch { "body" => body.Center, "head" => head!.Value.Center, _ => Vector3.Zero };
                 AddShape(part, from + Vec(part.At), palette, sketch);
             }
         }
@@ -67,7 +67,7 @@ internal static class BrainrotModelBuilder
     {
         var size = ShapeSize(shape);
         // Sunk a little into the body so no neck gap shows when the body squashes.
-        var at = shape.At is null ? new Vector3(body.Centre.X, body.Top + size.Y * 0.38f, body.Centre.Z) : Vec(shape.At);
+        var at = shape.At is null ? new Vector3(body.Center.X, body.Top + size.Y * 0.38f, body.Center.Z) : Vec(shape.At);
         AddShape(shape, at, palette, sketch);
         return new Anchor(Kind(shape), at, size);
     }

@@ -36,7 +36,7 @@ internal static class CategoryFlair
 
     private static void Sparkles(ModelAnchors a, float top, float width, Color tint, int count, ModelSketch s)
     {
-        var centre = new Vector3(a.Crown.Centre.X, top * 0.72f, a.Crown.Centre.Z);
+        var centre = new Vector3(a.Crown.Center.X, top * 0.72f, a.Crown.Center.Z);
         s.BeginPivot("Sparkles", centre, Vector3.UnitY, PieceMotion.Spin, 0f, 0.5f);
         float r = width + 0.2f;
         for (int i = 0; i < count; i++)
@@ -50,7 +50,7 @@ internal static class CategoryFlair
 
     private static void Halo(ModelAnchors a, float top, Color c1, Color c2, int beads, ModelSketch s)
     {
-        var centre = new Vector3(a.Crown.Centre.X, top + 0.14f, a.Crown.Centre.Z);
+        var centre = new Vector3(a.Crown.Center.X, top + 0.14f, a.Crown.Center.Z);
         float r = MathF.Max(0.18f, a.Crown.Width * 0.34f);
         s.BeginPivot("Halo", centre, Vector3.UnitY, PieceMotion.Spin, 0f, 0.6f);
         for (int i = 0; i < beads; i++)
@@ -63,7 +63,7 @@ internal static class CategoryFlair
 
     private static void Ring(ModelAnchors a, float width, Color c1, Color c2, int beads, ModelSketch s)
     {
-        var centre = new Vector3(a.Body.Centre.X, a.Body.Centre.Y, a.Body.Centre.Z);
+        var centre = new Vector3(a.Body.Center.X, a.Body.Center.Y, a.Body.Center.Z);
         float r = width + 0.22f;
         s.BeginPivot("Aura", centre, Vector3.UnitY, PieceMotion.Spin, 0f, -0.8f);
         for (int i = 0; i < beads; i++)

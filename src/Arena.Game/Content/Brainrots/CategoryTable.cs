@@ -1,6 +1,6 @@
 using System.Globalization;
 using Arena.Engine;
-using Arena.Game.Core;
+using Arena.Game.Common;
 
 namespace Arena.Game.Content.Brainrots;
 
@@ -88,8 +88,8 @@ public sealed class CategoryTable
     {
         if (e.Category is null) return "it has no category";
         if (!EntryCheck.TryEnum<Category>(e.Category, out _)) return $"unknown category '{e.Category}'";
-        if (!Palette.TryParseColour(e.Label, out _)) return e.Label is null ? "it has no label colour" : $"label colour '{e.Label}' is not a colour";
-        if (!Palette.TryParseColour(e.Tint, out _)) return e.Tint is null ? "it has no tint" : $"tint '{e.Tint}' is not a colour";
+        if (!Palette.TryParseColor(e.Label, out _)) return e.Label is null ? "it has no label colour" : $"label colour '{e.Label}' is not a colour";
+        if (!Palette.TryParseColor(e.Tint, out _)) return e.Tint is null ? "it has no tint" : $"tint '{e.Tint}' is not a colour";
         if (!(e.Growth > 0f && e.Growth <= MaxGrowth)) return $"growth must be above 0 and at most {MaxGrowth} (got {Num(e.Growth)})";
         if (e.StandWeight is < 0 or > MaxStandWeight) return $"stand weight must be 0 to {MaxStandWeight} (got {e.StandWeight})";
         if (e.PoolCopies is < 0 or > MaxPoolCopies) return $"pool copies must be 0 to {MaxPoolCopies} (got {e.PoolCopies})";
@@ -101,7 +101,7 @@ public sealed class CategoryTable
             if (!EntryCheck.TryEnum<FlairPiece>(f.Piece, out _)) return f.Piece is null ? $"flair {i + 1} has no piece" : $"unknown flair piece '{f.Piece}'";
             if (f.Colors is not { Length: 1 or 2 }) return $"flair {f.Piece} needs one or two colours";
             for (int k = 0; k < f.Colors.Length; k++)
-                if (!Palette.TryParseColour(f.Colors[k], out _)) return $"flair {f.Piece} colour '{f.Colors[k]}' is not a colour";
+                if (!Palette.TryParseColor(f.Colors[k], out _)) return $"flair {f.Piece} colour '{f.Colors[k]}' is not a colour";
             if (f.Beads is < 1 or > MaxBeads) return $"flair {f.Piece} beads must be 1 to {MaxBeads} (got {f.Beads})";
         }
         return null;

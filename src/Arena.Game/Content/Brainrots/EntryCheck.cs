@@ -1,6 +1,6 @@
 using System.Globalization;
 using Arena.Engine;
-using Arena.Game.Core;
+using Arena.Game.Common;
 
 namespace Arena.Game.Content.Brainrots;
 
@@ -35,8 +35,8 @@ internal static class EntryCheck
     {
         if (look is null) return "it has no look";
         if (!InRange(look.Size, MinLookSize, MaxLookSize)) return $"look size must be {MinLookSize} to {MaxLookSize} (got {Num(look.Size)})";
-        if (!Palette.TryParseColour(look.Main, out _)) return $"look main colour '{look.Main}' is not a colour";
-        if (!Palette.TryParseColour(look.Accent, out _)) return $"look accent colour '{look.Accent}' is not a colour";
+        if (!Palette.TryParseColor(look.Main, out _)) return $"look main colour '{look.Main}' is not a colour";
+        if (!Palette.TryParseColor(look.Accent, out _)) return $"look accent colour '{look.Accent}' is not a colour";
         if (look.Body is null) return "look has no body";
         if (ShapeProblem(look.Body, "body", needsPlace: false) is { } body) return body;
         if (look.Head is not null && ShapeProblem(look.Head, "head", needsPlace: false) is { } head) return head;
@@ -61,7 +61,7 @@ internal static class EntryCheck
                 var a = look.Accessories[i];
                 if (a is null) return $"accessory {i + 1} is empty";
                 if (!TryEnum<AccessoryKind>(a.Kind, out _)) return $"unknown accessory '{a.Kind}'";
-                if (!Palette.IsColourWord(a.Color)) return $"accessory {a.Kind} colour '{a.Color}' is not a colour";
+                if (!Palette.IsColorWord(a.Color)) return $"accessory {a.Kind} colour '{a.Color}' is not a colour";
                 if (!(a.Scale > 0f && a.Scale <= MaxAccessoryScale)) return $"accessory {a.Kind} scale must be above 0 and at most {MaxAccessoryScale} (got {Num(a.Scale)})";
                 if (a.Offset is not null && VectorProblem(a.Offset, $"accessory {a.Kind} offset", MaxReach) is { } off) return off;
             }
@@ -80,7 +80,7 @@ internal static class EntryCheck
         if (s.At is null && needsPlace) return $"look {what} has no position";
         if (s.At is not null && VectorProblem(s.At, $"look {what} position", MaxReach) is { } at) return at;
         if (s.Rot is not null && VectorProblem(s.Rot, $"look {what} turn", 360f) is { } rot) return rot;
-        if (!Palette.IsColourWord(s.Color)) return $"look {what} colour '{s.Color}' is not a colour";
+        if (!Palette.IsColorWord(s.Color)) return $"look {what} colour '{s.Color}' is not a colour";
         if (s.On is not null && s.On != "body" && s.On != "head") return $"look {what} is on '{s.On}', not \"body\" or \"head\"";
         return null;
     }

@@ -12,7 +12,7 @@ internal static class FaceBuilder
         float e = a.EyeSize(style);
         for (int side = -1; side <= 1; side += 2)
         {
-            float x = a.Face.Centre.X + side * a.EyeSpread;
+            float x = a.Face.Center.X + side * a.EyeSpread;
             float y = a.EyeY;
             float surface = a.FaceFrontZ(x, y);
             if (style == EyeStyle.Tiny)
@@ -44,7 +44,7 @@ internal static class FaceBuilder
     {
         if (style == MouthStyle.None) return;
         float u = a.FaceUnit;
-        float cx = a.Face.Centre.X;
+        float cx = a.Face.Center.X;
         float y = a.MouthY;
         switch (style)
         {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Arena.Engine;
-using Arena.Game.Core;
+using Arena.Game.Shared.Imaging;
 
 namespace Arena.Game.Content.Brainrots;
 

@@ -4,25 +4,25 @@ using Arena.Engine;
 namespace Arena.Game.Content.Brainrots;
 
 /// <summary>An upright primitive of the model: where it is and how big, so other pieces can sit on it.</summary>
-internal readonly record struct Anchor(ShapeKind Kind, Vector3 Centre, Vector3 Size)
+internal readonly record struct Anchor(ShapeKind Kind, Vector3 Center, Vector3 Size)
 {
-    public float Top => Centre.Y + Size.Y * 0.5f;
-    public float Bottom => Centre.Y - Size.Y * 0.5f;
+    public float Top => Center.Y + Size.Y * 0.5f;
+    public float Bottom => Center.Y - Size.Y * 0.5f;
     public float Width => Size.X;
     public float Height => Size.Y;
 
-    public float HalfWidthAt(float y) => ShapeProfile.HalfWidthAt(Kind, Size, y - Centre.Y);
+    public float HalfWidthAt(float y) => ShapeProfile.HalfWidthAt(Kind, Size, y - Center.Y);
 
-    public float HalfDepthAt(float y) => ShapeProfile.HalfDepthAt(Kind, Size, y - Centre.Y);
+    public float HalfDepthAt(float y) => ShapeProfile.HalfDepthAt(Kind, Size, y - Center.Y);
 
     /// <summary>The point of the front surface at model x and y.</summary>
-    public Vector3 Front(float x, float y) => new(x, y, Centre.Z + ShapeProfile.FrontZ(Kind, Size, x - Centre.X, y - Centre.Y));
+    public Vector3 Front(float x, float y) => new(x, y, Center.Z + ShapeProfile.FrontZ(Kind, Size, x - Center.X, y - Center.Y));
 
     /// <summary>The point of the back surface straight behind the centre line at model height y.</summary>
-    public Vector3 Back(float y) => new(Centre.X, y, Centre.Z + HalfDepthAt(y));
+    public Vector3 Back(float y) => new(Center.X, y, Center.Z + HalfDepthAt(y));
 
     /// <summary>The widest half-width over the shape's height.</summary>
-    public float MaxHalfWidth => Kind is ShapeKind.Cone ? Size.X * 0.5f : HalfWidthAt(Centre.Y);
+    public float MaxHalfWidth => Kind is ShapeKind.Cone ? Size.X * 0.5f : HalfWidthAt(Center.Y);
 }
 
 /// <summary>Where the body, the head and the face are, worked out once for every accessory to use.</summary>
@@ -40,8 +40,8 @@ internal sealed class ModelAnchors
         float unit = MathF.Min(face.Width, face.Height * 1.2f);
         FaceUnit = unit;
         bool cone = face.Kind == ShapeKind.Cone;
-        EyeY = face.Centre.Y + face.Height * (cone ? -0.02f : head is null ? 0.2f : 0.08f);
-        MouthY = face.Centre.Y + face.Height * (cone ? -0.22f : head is null ? -0.02f : -0.17f);
+        EyeY = face.Center.Y + face.Height * (cone ? -0.02f : head is null ? 0.2f : 0.08f);
+        MouthY = face.Center.Y + face.Height * (cone ? -0.22f : head is null ? -0.02f : -0.17f);
         // Eyes stay well inside the face's outline at their height, or they would slide round its sides.
         EyeSpread = MathF.Min(MathF.Min(face.Width * 0.21f, unit * 0.24f), face.HalfWidthAt(EyeY) * 0.6f);
         NoseY = (EyeY + MouthY) * 0.5f;

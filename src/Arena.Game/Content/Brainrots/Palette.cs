@@ -1,5 +1,5 @@
 using Arena.Engine;
-using Arena.Game.Core;
+using Arena.Game.Common;
 
 namespace Arena.Game.Content.Brainrots;
 
@@ -75,11 +75,11 @@ internal sealed class Palette
             case "dark": return Ink;
             case "blush": return Blush;
         }
-        return TryParseColour(word, out var c) ? c : null;
+        return TryParseColor(word, out var c) ? c : null;
     }
 
     /// <summary>Whether a colour word is one a look may use (checked before any model is built).</summary>
-    public static bool IsColourWord(string? word)
+    public static bool IsColorWord(string? word)
     {
         if (string.IsNullOrWhiteSpace(word)) return true;
         switch (word.Trim().ToLowerInvariant())
@@ -92,10 +92,10 @@ internal sealed class Palette
             case "blush":
                 return true;
         }
-        return TryParseColour(word, out _);
+        return TryParseColor(word, out _);
     }
 
-    public static bool TryParseColour(string? text, out Color color)
+    public static bool TryParseColor(string? text, out Color color)
     {
         color = Color.White;
         return !string.IsNullOrWhiteSpace(text) && Color.TryParse(text, out color);

@@ -34,10 +34,10 @@ internal readonly struct RecipeMeasures
         var b = a.Body;
         float[] v =
         {
-            scale, c.Width * scale, c.Top, c.Centre.X, c.Centre.Z, c.Width,
-            b.Width * scale, b.Centre.X, b.Centre.Y, b.Centre.Z, b.Top, b.Bottom, b.Width, b.Height, b.Size.Z,
+            scale, c.Width * scale, c.Top, c.Center.X, c.Center.Z, c.Width,
+            b.Width * scale, b.Center.X, b.Center.Y, b.Center.Z, b.Top, b.Bottom, b.Width, b.Height, b.Size.Z,
             b.Kind == ShapeKind.Box ? 1f : 0f, a.Head is null ? 0f : 1f,
-            a.Face.Centre.X, a.FaceUnit, a.EyeY, a.NoseY, a.MouthY, a.EyeSpread, a.EyeSize(eyes == EyeStyle.None ? EyeStyle.Round : eyes),
+            a.Face.Center.X, a.FaceUnit, a.EyeY, a.NoseY, a.MouthY, a.EyeSpread, a.EyeSize(eyes == EyeStyle.None ? EyeStyle.Round : eyes),
             0f, 0f, 0f,
         };
         Array.Copy(v, slots, v.Length);

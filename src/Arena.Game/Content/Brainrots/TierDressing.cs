@@ -1,6 +1,6 @@
 using System.Numerics;
 using Arena.Engine;
-using Arena.Game.Core;
+using Arena.Game.Common;
 
 namespace Arena.Game.Content.Brainrots;
 
@@ -15,10 +15,10 @@ internal static class TierDressing
         switch (tier)
         {
             case Tier.Gold:
-                Belt(a.Body, a.Body.Centre.Y - a.Body.Height * (faceOnBody ? 0.22f : 0.08f), a.Body.Height * 0.09f, Palette.Gold, 0.15f, false, s);
+                Belt(a.Body, a.Body.Center.Y - a.Body.Height * (faceOnBody ? 0.22f : 0.08f), a.Body.Height * 0.09f, Palette.Gold, 0.15f, false, s);
                 {
-                    float y = a.Body.Centre.Y - a.Body.Height * (faceOnBody ? 0.22f : 0.08f);
-                    var front = a.Body.Front(a.Body.Centre.X, y);
+                    float y = a.Body.Center.Y - a.Body.Height * (faceOnBody ? 0.22f : 0.08f);
+                    var front = a.Body.Front(a.Body.Center.X, y);
                     float u = a.Body.Width;
                     s.Add(ShapeKind.Box, new Vector3(u * 0.16f, a.Body.Height * 0.13f, u * 0.05f), front + new Vector3(0f, 0f, -u * 0.03f),
                         Color.FromBytes(255, 236, 140), 0.35f);
@@ -35,7 +35,7 @@ internal static class TierDressing
                     float step = (to - from) / n;
                     for (int i = 0; i < n; i++)
                     {
-                        float y = a.Body.Centre.Y + a.Body.Height * (from + step * (i + 0.5f));
+                        float y = a.Body.Center.Y + a.Body.Height * (from + step * (i + 0.5f));
                         Belt(a.Body, y, a.Body.Height * step * 0.98f, Palette.Hue(n - 1 - i), 0.1f, true, s);
                     }
                     break;
@@ -46,7 +46,7 @@ internal static class TierDressing
     // A band hugging the body at height y: a ring for round bodies, a frame for boxes.
     private static void Belt(Anchor body, float y, float thickness, Color color, float glow, bool rainbow, ModelSketch s)
     {
-        var at = new Vector3(body.Centre.X, y, body.Centre.Z);
+        var at = new Vector3(body.Center.X, y, body.Center.Z);
         if (body.Kind == ShapeKind.Box)
         {
             s.Add(ShapeKind.Box, new Vector3(body.Width * 1.04f + 0.01f, thickness, body.Size.Z * 1.04f + 0.01f), at, Quaternion.Identity, color, glow, rainbow);
@@ -63,7 +63,7 @@ internal static class TierDressing
     {
         var b = a.Body;
         float u = MathF.Max(b.Width, a.Crown.Width * 0.8f);
-        float y = b.Centre.Y + b.Height * 0.2f;
+        float y = b.Center.Y + b.Height * 0.2f;
         var back = b.Back(y);
         var glow = Palette.Crystal;
         var deep = Color.FromBytes(120, 220, 245);
@@ -81,13 +81,13 @@ internal static class TierDressing
         }
         if (a.Head is { } head)
         {
-            var root = new Vector3(head.Centre.X - head.Width * 0.28f, head.Top - head.Height * 0.16f, head.Centre.Z);
+            var root = new Vector3(head.Center.X - head.Width * 0.28f, head.Top - head.Height * 0.16f, head.Center.Z);
             float h = head.Width * 0.32f;
             s.Add(ShapeKind.Cone, new Vector3(h * 0.45f, h, 0f), root + Turn.Along(Turn.Z(30f), h * 0.45f), Turn.Z(30f), glow, 0.4f);
         }
         // A cut gem on the chest, where there is a chest below the face.
         if (faceOnBody) return;
-        var front = b.Front(b.Centre.X, b.Centre.Y);
+        var front = b.Front(b.Center.X, b.Center.Y);
         s.Add(ShapeKind.Box, new Vector3(u * 0.13f, u * 0.13f, u * 0.13f), front + new Vector3(0f, 0f, -u * 0.02f), Turn.Z(45f) * Turn.X(35f), glow, 0.45f);
     }
 }

@@ -79,7 +79,7 @@ public sealed class ParticlePresets
         if (e.Colors is null || e.Colors.Length == 0) return "it has no colours";
         if (e.Colors.Length > MaxColors) return $"it has {e.Colors.Length} colours, more than {MaxColors}";
         for (int i = 0; i < e.Colors.Length; i++)
-            if (!Palette.TryParseColour(e.Colors[i], out _)) return $"colour '{e.Colors[i]}' is not a colour";
+            if (!Palette.TryParseColor(e.Colors[i], out _)) return $"colour '{e.Colors[i]}' is not a colour";
         if (e.BurstCount is < 1 or > MaxBurst) return $"burst count must be 1 to {MaxBurst} (got {e.BurstCount})";
         if (!Positive(e.StartSize, MaxSize)) return $"start size must be above 0 and at most {MaxSize} (got {Num(e.StartSize)})";
         if (!(e.StartSpeed >= 0f && e.StartSpeed <= MaxSpeed)) return $"start speed must be 0 to {MaxSpeed} (got {Num(e.StartSpeed)})";

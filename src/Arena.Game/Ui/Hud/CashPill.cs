@@ -1,6 +1,6 @@
 using System.Numerics;
 using Arena.Engine;
-using Arena.Game.Core;
+using Arena.Game.Hub;
 
 namespace Arena.Game.Ui.Hud;
 

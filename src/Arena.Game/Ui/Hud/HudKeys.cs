@@ -1,5 +1,5 @@
 using Arena.Engine;
-using Arena.Game.Core;
+using Arena.Game.Hub;
 
 namespace Arena.Game.Ui.Hud;
 
