@@ -8,9 +8,9 @@ public sealed class Kicker : Behaviour
 {
     private float kickAt;
 
-    protected override void Start() => kickAt = GameRandom.Range(0f, 2f);
+    protected internal override void Start() => kickAt = GameRandom.Range(0f, 2f);
 
-    protected override void FixedUpdate()
+    protected internal override void FixedUpdate()
     {
         if (GameTime.Time < kickAt) return;
         kickAt = GameTime.Time + GameRandom.Range(1f, 3f);

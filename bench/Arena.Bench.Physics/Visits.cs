@@ -9,9 +9,9 @@ public sealed class Visits : Behaviour
     public static long Stays;
     public static long Exits;
 
-    protected override void OnTriggerEnter(Collider other) => Enters++;
+    protected internal override void OnTriggerEnter(Collider other) => Enters++;
 
-    protected override void OnTriggerStay(Collider other) => Stays++;
+    protected internal override void OnTriggerStay(Collider other) => Stays++;
 
-    protected override void OnTriggerExit(Collider other) => Exits++;
+    protected internal override void OnTriggerExit(Collider other) => Exits++;
 }

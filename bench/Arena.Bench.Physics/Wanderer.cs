@@ -12,7 +12,7 @@ public sealed class Wanderer : Behaviour
 
     public Wanderer(float extent) => this.extent = extent;
 
-    protected override void FixedUpdate()
+    protected internal override void FixedUpdate()
     {
         var mover = GetComponent<CharacterMover>()!;
         var p = Transform.Position;

@@ -27,17 +27,13 @@ public abstract class Collider : Component
     internal JitterPresence presence;
     internal Jitter2.Dynamics.RigidBody? ownBody;
     internal JitterShape? jitterShape;
-    // A trigger's last tree answer (see TriggerTracker), good while its shape and the boxes near it are unchanged.
-    internal List<Collider>? triggerCandidates;
-    internal Jitter2.LinearMath.JBoundingBox candidatesBox;
-    internal int candidatesRevision;
-    internal bool candidatesValid;
-    // What its pairs were last worked out from: the candidates' shape revisions and the rules of who may touch.
-    internal List<int>? candidateRevisions;
-    internal int settledRevision;
-    internal int settledPairing;
-    internal int settledLayers;
-    internal bool settled;
+    // Trigger tracking (see TriggerTracker): waiting to have its pairs tested again, the step it last was,
+    // the layer it had then, and its entry in the index of triggers.
+    internal bool trackPending;
+    internal int trackedStamp;
+    internal int trackedLayer = -1;
+    internal ColliderProxy? triggerProxy;
+    internal bool inTriggerTree;
     /// <summary>First of this collider's open trigger contacts (a list threaded through the contacts).</summary>
     internal TriggerContact? firstContact;
 

@@ -60,15 +60,13 @@ public sealed partial class PhysicsWorld
         var previous = c.shape;
         c.shape = c.ComputePlacedShape();
         c.shapeVersion = version;
-        if (paramsChanged || !c.shape.SameGeometry(previous) || !c.shape.SamePlacement(previous)) c.shapeRevision++;
-        if (shutDown) return;
-        var oldBox = c.proxy!.WorldBoundingBox;
-        if (c.proxy.Refit(c.shape.Bounds))
+        if (paramsChanged || !c.shape.SameGeometry(previous) || !c.shape.SamePlacement(previous))
         {
-            tree.Update(c.proxy);
-            triggers.BoxChanged(oldBox);
-            triggers.BoxChanged(c.proxy.WorldBoundingBox);
+            c.shapeRevision++;
+            triggers.Changed(c);
         }
+        if (shutDown) return;
+        if (c.proxy!.Refit(c.shape.Bounds)) tree.Update(c.proxy);
 
         var owner = ResolveBody(c);
         if (owner != c.attachedBody || WantedPresence(c, owner) != c.presence)
@@ -136,8 +134,8 @@ public sealed partial class PhysicsWorld
 
     private void Attach(Collider c)
     {
-        // Every change of a collider's body comes through here.
-        PairingVersion++;
+        // Every change of a collider's body comes through here, and its body decides which pairs may touch.
+        triggers.Changed(c);
         c.presence = WantedPresence(c, c.attachedBody);
         switch (c.presence)
         {

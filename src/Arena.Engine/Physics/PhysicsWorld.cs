@@ -66,14 +66,22 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Trigger contacts currently open.</summary>
     public int TriggerContactCount => triggers.OpenCount;
 
+    internal bool TriggerContactOpen(Collider a, Collider b) => triggers.IsOpen(a, b);
+
+    /// <summary>
+    /// Bytes the physics package allocated inside its own simulation steps (it grows its contact tables as
+    /// peaks rise), so benchmarks can tell its allocations from ours.
+    /// </summary>
+    internal long SimulationAllocatedBytes { get; private set; }
+
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
         layerMatrix.Set(layerA, layerB, !ignore);
-        PairingVersion++;
+        LayerRulesVersion++;
     }
 
-    /// <summary>Bumped whenever the rules of which colliders may touch change: the layer matrix, a collider's body.</summary>
-    internal int PairingVersion { get; private set; }
+    /// <summary>Bumped whenever the rules of which layers touch change.</summary>
+    internal int LayerRulesVersion { get; private set; }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => !layerMatrix.Collides(layerA, layerB);
 
@@ -85,7 +93,12 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (shutDown) return;
         SyncColliders();
         SyncBodies(dt);
-        if (!SimulationIdle()) jitter.Step(dt, false);
+        if (!SimulationIdle())
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            jitter.Step(dt, false);
+            SimulationAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         WriteBack();
         SyncColliders();
         StepCount++;
@@ -119,10 +132,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         c.proxy ??= new ColliderProxy(c);
         c.proxy.Fit(c.shape.Bounds);
         tree.AddProxy(c.proxy, false);
-        triggers.BoxChanged(c.proxy.WorldBoundingBox);
-        c.candidatesValid = false;
         c.attachedBody = ResolveBody(c);
-        c.settled = false;
         Attach(c);
         if (c is CharacterMover m) movers.Add(m);
         if (c.IsTrigger) triggers.Reserve(++triggerColliders);
@@ -135,7 +145,6 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             Detach(c);
             tree.RemoveProxy(c.proxy!);
-            triggers.BoxChanged(c.proxy!.WorldBoundingBox);
         }
         if (c is CharacterMover m) movers.Remove(m);
         if (c.IsTrigger && triggerColliders > 0) triggerColliders--;
@@ -150,7 +159,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         c.watched = null;
         c.attachedBody = null;
         // Last, because the exits run game code that may query the world.
-        triggers.EndContacts(c);
+        triggers.Forget(c);
     }
 
     private void HookQuit()

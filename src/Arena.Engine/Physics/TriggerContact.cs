@@ -6,7 +6,9 @@ internal sealed class TriggerContact
     public Collider A = null!;
     public Collider B = null!;
     public long Key;
-    public int Stamp;
+
+    /// <summary>The step whose test last found both sides still overlapping.</summary>
+    public int Confirmed;
 
     /// <summary>Shape revisions of both sides when the overlap was last confirmed.</summary>
     public int RevA;
@@ -22,6 +24,9 @@ internal sealed class TriggerContact
     public bool StayHeard;
 
     public int StayVersion = -1;
+
+    /// <summary>Found apart this step; ends, with its exit, in the event pass.</summary>
+    public bool Lost;
 
     /// <summary>Ended; kept only until no queued event refers to it.</summary>
     public bool Removed;
@@ -73,7 +78,8 @@ internal sealed class TriggerContact
         A = null!;
         B = null!;
         Key = 0;
-        Stamp = 0;
+        Confirmed = 0;
+        Lost = false;
         RevA = RevB = 0;
         Fresh = false;
         Entered = false;

@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
-using Jitter2.LinearMath;
 
 namespace Arena.Engine;
 
@@ -9,6 +8,13 @@ namespace Arena.Engine;
 /// Finds trigger contacts by overlap tests every physics step and delivers enter, stay and exit to the
 /// behaviours of both sides. Events are queued and delivered after the search, so game code that reacts
 /// (destroying, deactivating, creating objects) never disturbs the search itself.
+/// <para>
+/// A pair's answer can only change when one of its sides changed: its shape or place, its body, its layer,
+/// or its joining the world. So each step tests just the pairs that have a changed side: a changed trigger
+/// against every collider its bounds meet, and any other changed collider against the triggers near it. A step
+/// in which nothing changed tests nothing and only sends stays. The cost follows the number of colliders that
+/// moved, however many that is.
+/// </para>
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -16,28 +22,22 @@ internal sealed class TriggerTracker
 
     private readonly record struct Event(Kind Kind, TriggerContact Contact);
 
-    /// <summary>A pair found apart, and the shape revisions of both sides when it was tested.</summary>
-    private struct Miss
-    {
-        public int RevA;
-        public int RevB;
-        public int Stamp;
-    }
-
-    /// <summary>Forgotten misses are dropped this often (in steps); a pair left out only costs one more exact test.</summary>
-    private const int MissPruneInterval = 32;
-
     private readonly Dictionary<long, TriggerContact> open = new();
-    // Most pairs near a trigger never move (a slot pad on its floor, a stand beside a wall): their last
-    // answer holds until either shape changes, so the exact test runs again only then.
-    private readonly Dictionary<long, Miss> misses = new();
     private readonly List<TriggerContact> contacts = new();
+    // Contacts opened this step, put in the order the events go out before they join the rest.
+    private readonly List<TriggerContact> found = new();
     private readonly Stack<TriggerContact> pool = new();
     private readonly List<Event> events = new();
-    // Tree boxes that appeared, moved or went since the last step; a trigger's cached candidates stay good
-    // while none of them came near it.
-    private readonly List<JBoundingBox> changedBoxes = new();
-    private bool everythingChanged;
+    // Colliders changed since the last search. Handlers run after the search may change more, so the search
+    // works through the other list while new changes collect here.
+    private List<Collider> changed = new();
+    private List<Collider> searching = new();
+    // The triggers alone, each with a box a little larger than itself, so a moved collider finds the triggers
+    // near it without walking past every wall and floor of the main tree.
+    private readonly DynamicTree triggerTree = new(static (_, _) => false);
+    private readonly List<Collider> nearby = new();
+    private int layerRules = -1;
+    private int layers = -1;
     private int stamp;
     private bool dispatching;
 
@@ -46,72 +46,66 @@ internal sealed class TriggerTracker
 
     public int OpenCount => open.Count;
 
+    public bool IsOpen(Collider a, Collider b) => open.ContainsKey(TriggerContact.KeyOf(a.id, b.id));
+
     /// <summary>
     /// Grows the pools for <paramref name="triggerCount"/> triggers at a few contacts each, when a trigger joins
     /// the world, so that steady play does not allocate each time the number of overlaps reaches a new peak.
     /// </summary>
-    public void Reserve(int triggerCount)
+    public void Reserve(int triggerCount) => ReserveContacts(triggerCount * 4);
+
+    private void ReserveContacts(int want)
     {
-        int want = triggerCount * 4;
         while (pool.Count + open.Count < want) pool.Push(new TriggerContact());
         open.EnsureCapacity(want);
-        misses.EnsureCapacity(want * 2);
         if (contacts.Capacity < want) contacts.Capacity = want;
+        if (found.Capacity < want) found.Capacity = want;
         if (events.Capacity < want * 2) events.Capacity = want * 2;
     }
 
-    /// <summary>A collider's box in the query tree was added, changed (old and new box) or removed.</summary>
-    public void BoxChanged(in JBoundingBox box)
+    /// <summary>
+    /// Out of pooled contacts at a new peak: room for twice as many, so that the peaks that follow (a crowd
+    /// drifting through a wide zone) find room already made instead of allocating a little each time.
+    /// </summary>
+    private void Grow() => ReserveContacts(Math.Max(16, (open.Count + 1) * 2));
+
+    /// <summary>
+    /// Something that decides <paramref name="c"/>'s pairs changed (it joined the world, its shape or place,
+    /// its body): its pairs are tested again on the next step.
+    /// </summary>
+    public void Changed(Collider c)
     {
-        if (everythingChanged) return;
-        if (changedBoxes.Count >= MaxChangedBoxes)
-        {
-            everythingChanged = true;
-            changedBoxes.Clear();
-            return;
-        }
-        changedBoxes.Add(box);
+        if (c.trackPending) return;
+        c.trackPending = true;
+        changed.Add(c);
     }
 
-    /// <summary>Past this many changes in one step every trigger asks the tree again; cheaper than checking each.</summary>
-    private const int MaxChangedBoxes = 64;
+    /// <summary>A collider left the world: out of the trigger index, and its contacts end now.</summary>
+    public void Forget(Collider c)
+    {
+        if (c.inTriggerTree)
+        {
+            triggerTree.RemoveProxy(c.triggerProxy!);
+            c.inTriggerTree = false;
+        }
+        EndContacts(c);
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Step(PhysicsWorld world, List<Collider> colliders, DynamicTree tree)
     {
         stamp++;
         Recycle();
-        for (int i = 0; i < colliders.Count; i++)
+        // A change of who may touch whom can end or start any pair; it is rare, so everything is tested again.
+        bool everything = world.LayerRulesVersion != layerRules;
+        layerRules = world.LayerRulesVersion;
+        if (SceneObject.LayerVersion != layers)
         {
-            var trigger = colliders[i];
-            if (!trigger.IsTrigger) continue;
-            var candidates = CandidatesOf(trigger, tree, out bool asked);
-            var revisions = trigger.candidateRevisions ??= new List<int>();
-            if (!asked && Settled(world, trigger, candidates, revisions))
-            {
-                // Same candidates, same shapes, same rules: the same pairs overlap as last step.
-                Restamp(trigger);
-                continue;
-            }
-            revisions.Clear();
-            for (int k = 0; k < candidates.Count; k++)
-            {
-                var other = candidates[k];
-                revisions.Add(other.shapeRevision);
-                if (other == trigger) continue;
-                // A pair of triggers is tested once, from the one registered first.
-                if (other.IsTrigger && other.id < trigger.id) continue;
-                if (!MayTouch(world, trigger, other)) continue;
-                Test(trigger, other);
-            }
-            trigger.settledRevision = trigger.shapeRevision;
-            trigger.settledPairing = world.PairingVersion;
-            trigger.settledLayers = SceneObject.LayerVersion;
-            trigger.settled = true;
+            layers = SceneObject.LayerVersion;
+            for (int i = 0; i < colliders.Count; i++)
+                if (colliders[i].trackedLayer != colliders[i].SceneObject.Layer) Changed(colliders[i]);
         }
-        changedBoxes.Clear();
-        everythingChanged = false;
-        if (stamp % MissPruneInterval == 0) PruneMisses();
+        if (everything || changed.Count != 0) Search(world, colliders, tree, everything);
 
         // Old contacts in order (exit or stay), then the new ones in the order they were found.
         int count = contacts.Count;
@@ -119,7 +113,7 @@ internal sealed class TriggerTracker
         {
             var c = contacts[i];
             if (c.Removed) continue;
-            if (c.Stamp != stamp)
+            if (c.Lost)
             {
                 End(c);
                 events.Add(new Event(Kind.Exit, c));
@@ -137,6 +131,132 @@ internal sealed class TriggerTracker
         Dispatch();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Search(PhysicsWorld world, List<Collider> colliders, DynamicTree tree, bool everything)
+    {
+        (searching, changed) = (changed, searching);
+        // Mark this step's changed colliders and bring the trigger index in line first, so every query
+        // below sees each trigger where it is now and knows which side of a pair will test it.
+        for (int i = 0; i < searching.Count; i++)
+        {
+            var c = searching[i];
+            c.trackPending = false;
+            if (c.world != world) continue;
+            c.trackedStamp = stamp;
+            c.trackedLayer = c.SceneObject.Layer;
+            Index(c);
+        }
+        if (everything)
+        {
+            for (int i = 0; i < colliders.Count; i++)
+                if (colliders[i].IsTrigger) colliders[i].trackedStamp = stamp;
+            for (int i = 0; i < colliders.Count; i++)
+                if (colliders[i].IsTrigger) Retest(world, colliders[i], tree);
+        }
+        else
+        {
+            for (int i = 0; i < searching.Count; i++)
+            {
+                var c = searching[i];
+                if (c.world != world) continue;
+                if (c.IsTrigger) Retest(world, c, tree);
+                else Visit(world, c);
+            }
+        }
+
+        // A contact with a changed side that no test confirmed has ended.
+        if (everything)
+        {
+            for (int i = 0; i < colliders.Count; i++)
+                if (colliders[i].IsTrigger) MarkUnconfirmed(colliders[i]);
+        }
+        for (int i = 0; i < searching.Count; i++)
+            if (searching[i].world == world) MarkUnconfirmed(searching[i]);
+        searching.Clear();
+
+        if (found.Count > 1) SpanSort.Sort(CollectionsMarshal.AsSpan(found), new FoundOrder());
+        for (int i = 0; i < found.Count; i++) contacts.Add(found[i]);
+        found.Clear();
+    }
+
+    /// <summary>Keeps a changed trigger's entry in the trigger index, or takes out one that is no longer a trigger.</summary>
+    private void Index(Collider c)
+    {
+        if (c.IsTrigger)
+        {
+            var proxy = c.triggerProxy ??= new ColliderProxy(c);
+            if (!c.inTriggerTree)
+            {
+                proxy.Fit(c.shape.Bounds);
+                triggerTree.AddProxy(proxy, false);
+                c.inTriggerTree = true;
+            }
+            else if (proxy.Refit(c.shape.Bounds))
+            {
+                triggerTree.Update(proxy);
+            }
+        }
+        else if (c.inTriggerTree)
+        {
+            triggerTree.RemoveProxy(c.triggerProxy!);
+            c.inTriggerTree = false;
+        }
+    }
+
+    /// <summary>A changed trigger against every collider its bounds meet.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Retest(PhysicsWorld world, Collider trigger, DynamicTree tree)
+    {
+        var sink = new ProxySink(nearby);
+        tree.Query(ref sink, trigger.shape.Bounds.J());
+        for (int k = 0; k < nearby.Count; k++)
+        {
+            var other = nearby[k];
+            if (other == trigger) continue;
+            if (other.IsTrigger && other.id < trigger.id)
+            {
+                // A pair of triggers is tested from the one registered first; when that one changed too, it has.
+                if (other.trackedStamp != stamp) TestPair(world, other, trigger);
+                continue;
+            }
+            TestPair(world, trigger, other);
+        }
+    }
+
+    /// <summary>A changed collider that is no trigger against the triggers near it, except those that retested everything.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Visit(PhysicsWorld world, Collider other)
+    {
+        var sink = new ProxySink(nearby);
+        triggerTree.Query(ref sink, other.shape.Bounds.J());
+        for (int k = 0; k < nearby.Count; k++)
+        {
+            var trigger = nearby[k];
+            if (trigger.trackedStamp == stamp) continue;
+            TestPair(world, trigger, other);
+        }
+    }
+
+    /// <summary>Ends, at the event pass, every contact of <paramref name="c"/> that no test confirmed this step.</summary>
+    private void MarkUnconfirmed(Collider c)
+    {
+        for (var contact = c.firstContact; contact is not null; contact = contact.NextOf(c))
+            if (contact.Confirmed != stamp) contact.Lost = true;
+    }
+
+    /// <summary>
+    /// How the search's order of discovery went: by the tester's place among the colliders, then the other's
+    /// registration. New contacts are put in this order, so events never depend on which side moved.
+    /// </summary>
+    private readonly struct FoundOrder : IComparer<TriggerContact>
+    {
+        public int Compare(TriggerContact? a, TriggerContact? b)
+        {
+            int d = a!.A.slot.CompareTo(b!.A.slot);
+            return d != 0 ? d : a.B.id.CompareTo(b.B.id);
+        }
+    }
+
     /// <summary>
     /// Most still pairs (a slot pad and the brainrot on it) have no stay hook on either side; leaving their
     /// stays unqueued changes nothing anyone can see.
@@ -150,68 +270,6 @@ internal sealed class TriggerTracker
             c.StayVersion = version;
         }
         return c.StayHeard;
-    }
-
-    /// <summary>
-    /// The colliders whose tree boxes meet the trigger's bounds, in the order colliders joined (so event order
-    /// never depends on the tree's layout). Asked of the tree again only when the trigger changed or a box near
-    /// it did; otherwise the answer would be the same.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private List<Collider> CandidatesOf(Collider trigger, DynamicTree tree, out bool asked)
-    {
-        var cache = trigger.triggerCandidates ??= new List<Collider>();
-        asked = false;
-        if (trigger.candidatesValid && trigger.candidatesRevision == trigger.shapeRevision && !NearChange(trigger.candidatesBox))
-            return cache;
-        asked = true;
-        var box = trigger.shape.Bounds.J();
-        var sink = new ProxySink(cache);
-        tree.Query(ref sink, box);
-        SpanSort.Sort(CollectionsMarshal.AsSpan(cache), new ColliderOrder());
-        trigger.candidatesBox = box;
-        trigger.candidatesRevision = trigger.shapeRevision;
-        trigger.candidatesValid = true;
-        return cache;
-    }
-
-    /// <summary>Whether nothing that decides the trigger's pairs has changed since they were last worked out.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool Settled(PhysicsWorld world, Collider trigger, List<Collider> candidates, List<int> revisions)
-    {
-        if (!trigger.settled || trigger.settledRevision != trigger.shapeRevision ||
-            trigger.settledPairing != world.PairingVersion || trigger.settledLayers != SceneObject.LayerVersion ||
-            revisions.Count != candidates.Count)
-            return false;
-        for (int k = 0; k < candidates.Count; k++)
-            if (candidates[k].shapeRevision != revisions[k]) return false;
-        return true;
-    }
-
-    /// <summary>Keeps every contact the trigger found (as the tester) open this step.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Restamp(Collider trigger)
-    {
-        for (var c = trigger.firstContact; c is not null; c = c.NextOf(trigger))
-            if (c.A == trigger) c.Stamp = stamp;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool NearChange(in JBoundingBox box)
-    {
-        if (everythingChanged) return true;
-        for (int i = 0; i < changedBoxes.Count; i++)
-            if (Near(box, changedBoxes[i])) return true;
-        return false;
-    }
-
-    /// <summary>Overlap with room to spare, so the tree's own test (which may pad boxes a little) never disagrees.</summary>
-    private static bool Near(in JBoundingBox a, in JBoundingBox b)
-    {
-        const float Slack = 0.05f;
-        return a.Min.X <= b.Max.X + Slack && b.Min.X <= a.Max.X + Slack &&
-               a.Min.Y <= b.Max.Y + Slack && b.Min.Y <= a.Max.Y + Slack &&
-               a.Min.Z <= b.Max.Z + Slack && b.Min.Z <= a.Max.Z + Slack;
     }
 
     /// <summary>A collider left the world: its contacts end now and the live sides hear the exit.</summary>
@@ -232,7 +290,7 @@ internal sealed class TriggerTracker
         Dispatch();
     }
 
-    private static bool MayTouch(PhysicsWorld world, Collider a, Collider b)
+    internal static bool MayTouch(PhysicsWorld world, Collider a, Collider b)
     {
         if (a.SceneObject == b.SceneObject) return false;
         var body = a.attachedBody;
@@ -240,75 +298,44 @@ internal sealed class TriggerTracker
         return world.LayersCollide(a, b);
     }
 
-    /// <summary>Overlap test of one pair, reusing the last answer while neither shape has changed.</summary>
+    /// <summary>
+    /// One pair with a changed side, tested once per step; <paramref name="trigger"/> is the tester (for two
+    /// triggers, the one registered first). A contact stays open only if confirmed here.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Test(Collider trigger, Collider other)
+    private void TestPair(PhysicsWorld world, Collider trigger, Collider other)
     {
+        if (!MayTouch(world, trigger, other)) return;
         long key = TriggerContact.KeyOf(trigger.id, other.id);
         int revA = trigger.shapeRevision, revB = other.shapeRevision;
         if (open.TryGetValue(key, out var existing))
         {
+            // Both shapes as they were when it was last confirmed (its body or layer changed): still overlapping.
             if (existing.RevA != revA || existing.RevB != revB)
             {
-                if (!Geometry.Overlap(trigger.shape, other.shape))
-                {
-                    Remember(key, revA, revB);
-                    return;
-                }
+                if (!Geometry.Overlap(trigger.shape, other.shape)) return;
                 existing.RevA = revA;
                 existing.RevB = revB;
             }
-            existing.Stamp = stamp;
+            existing.Confirmed = stamp;
             return;
         }
-        ref var miss = ref CollectionsMarshal.GetValueRefOrNullRef(misses, key);
-        bool known = !Unsafe.IsNullRef(ref miss);
-        if (known && miss.RevA == revA && miss.RevB == revB)
-        {
-            miss.Stamp = stamp;
-            return;
-        }
-        if (!Geometry.Overlap(trigger.shape, other.shape))
-        {
-            if (known)
-            {
-                miss.RevA = revA;
-                miss.RevB = revB;
-                miss.Stamp = stamp;
-            }
-            else
-            {
-                misses[key] = new Miss { RevA = revA, RevB = revB, Stamp = stamp };
-            }
-            return;
-        }
-        if (known) misses.Remove(key);
-        Open(trigger, other, key, revA, revB);
-    }
-
-    private void Remember(long key, int revA, int revB) =>
-        misses[key] = new Miss { RevA = revA, RevB = revB, Stamp = stamp };
-
-    /// <summary>Drops misses of pairs that were not candidates this step (apart, moved away, or gone).</summary>
-    private void PruneMisses()
-    {
-        // Removing while enumerating is allowed for this dictionary and does not allocate.
-        foreach (var pair in misses)
-            if (pair.Value.Stamp != stamp) misses.Remove(pair.Key);
+        if (Geometry.Overlap(trigger.shape, other.shape)) Open(trigger, other, key, revA, revB);
     }
 
     private void Open(Collider trigger, Collider other, long key, int revA, int revB)
     {
-        var c = pool.Count > 0 ? pool.Pop() : new TriggerContact();
+        if (pool.Count == 0) Grow();
+        var c = pool.Pop();
         c.A = trigger;
         c.B = other;
         c.Key = key;
-        c.Stamp = stamp;
+        c.Confirmed = stamp;
         c.Fresh = true;
         c.RevA = revA;
         c.RevB = revB;
         open.Add(key, c);
-        contacts.Add(c);
+        found.Add(c);
         c.LinkTo(trigger);
         c.LinkTo(other);
     }
