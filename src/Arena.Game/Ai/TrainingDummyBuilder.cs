@@ -63,10 +63,10 @@ public static class TrainingDummyBuilder
         weapons.Selectedweapon = 0;
 
         var labelObj = new SceneObject("Label", root);
-        labelObj.Transform.LocalPosition = new Vector3(0f, 3.05f, 0f);
+        labelObj.Transform.LocalPosition = new Vector3(0f, 2.95f, 0f);
         var label = labelObj.AddComponent<TextLabel3D>();
         label.Text = TrainingDummy.LabelText;
-        label.FontSize = 0.4f;
+        label.FontSize = 0.26f;
         label.Bold = true;
         label.Color = Straw;
         labelObj.AddComponent<BillboardText_YAxisOnly>();
