@@ -57,8 +57,8 @@ public static class Program
 
     private static Result Measure(int bodies, int warmup, int steps)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "arena-bench-physics", Guid.NewGuid().ToString("N"));
-        var host = new HeadlessHost(folder, seed: 11);
+        using var folder = new Arena.Bench.Shared.BenchDataFolder("physics");
+        var host = new HeadlessHost(folder.Path, seed: 11);
         try
         {
             host.RegisterScene("Physics", () => PhysicsScene.Build(bodies));
@@ -83,8 +83,6 @@ public static class Program
         finally
         {
             host.Dispose();
-            try { Directory.Delete(folder, recursive: true); }
-            catch (IOException) { }
         }
     }
 
