@@ -48,6 +48,12 @@ internal static class NavBakeCache
         return graph;
     }
 
+    /// <summary>Forgets every cached graph, so the next bake is done again (for timing bakes).</summary>
+    public static void Clear()
+    {
+        lock (Gate) Entries.Clear();
+    }
+
     private static int HashOf(List<NavSource> sources, in NavMeshSettings settings)
     {
         var h = new HashCode();

@@ -54,6 +54,10 @@ internal sealed class NavGraph
 
     public int RegionCount { get; set; }
 
+    /// <summary>Bytes held in the graph's arrays.</summary>
+    public long Bytes =>
+        4L * (ColumnStart.Length + CellX.Length + CellZ.Length + Y.Length + SlopeX.Length + SlopeZ.Length + Links.Length + Region.Length);
+
     public int Link(int node, int dir) => node < 0 ? -1 : Links[node * 4 + dir];
 
     public float CenterX(int node) => OriginX + (CellX[node] + 0.5f) * CellSize;
