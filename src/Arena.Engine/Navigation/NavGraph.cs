@@ -3,32 +3,47 @@ using System.Numerics;
 namespace Arena.Engine;
 
 /// <summary>
-/// The baked navigation mesh: walkable cells of a square grid, several per column where storeys stack,
-/// each linked to the cell it connects to in each of the four directions (or -1). Cells are stored column
-/// by column (<see cref="ColumnStart"/>), lowest first.
+/// The baked navigation mesh: walkable rectangles of whole grid cells, each on one plane (a floor, a ramp),
+/// joined by portals (the stretch of a rectangle's side that an agent can cross into a neighbour, within the
+/// step height). Rectangles stack where storeys do. Coordinates in "cells" are grid units from the origin;
+/// a rectangle covers cells [X0, X1) × [Z0, Z1). A coarse bucket grid lists the rectangles over each square
+/// of <see cref="BucketSize"/> cells, for point queries.
 /// </summary>
 internal sealed class NavGraph
 {
     public const int PosX = 0, PosZ = 1, NegX = 2, NegZ = 3;
 
-    public static readonly NavGraph Empty = new(0.25f, 0f, 0f, 0, 0, 0);
+    /// <summary>Side of a bucket of the point index, in cells.</summary>
+    public const int BucketSize = 16;
 
-    public NavGraph(float cellSize, float originX, float originZ, int sizeX, int sizeZ, int count)
+    public static readonly NavGraph Empty = new(0.25f, 0f, 0f, 0, 0, 0, 0);
+
+    public NavGraph(float cellSize, float originX, float originZ, int sizeX, int sizeZ, int rects, int portals)
     {
         CellSize = cellSize;
         OriginX = originX;
         OriginZ = originZ;
         SizeX = sizeX;
         SizeZ = sizeZ;
-        Count = count;
-        ColumnStart = new int[sizeX * sizeZ + 1];
-        CellX = new int[count];
-        CellZ = new int[count];
-        Y = new float[count];
-        SlopeX = new float[count];
-        SlopeZ = new float[count];
-        Links = new int[count * 4];
-        Region = new int[count];
+        RectCount = rects;
+        X0 = new int[rects];
+        Z0 = new int[rects];
+        X1 = new int[rects];
+        Z1 = new int[rects];
+        Y = new float[rects];
+        SlopeX = new float[rects];
+        SlopeZ = new float[rects];
+        Region = new int[rects];
+        PortalStart = new int[rects + 1];
+        PortalCount = portals;
+        PortalFrom = new int[portals];
+        PortalTo = new int[portals];
+        PortalSide = new byte[portals];
+        PortalLo = new int[portals];
+        PortalHi = new int[portals];
+        BucketsX = Math.Max(1, (sizeX + BucketSize - 1) / BucketSize);
+        BucketsZ = Math.Max(1, (sizeZ + BucketSize - 1) / BucketSize);
+        BucketStart = new int[BucketsX * BucketsZ + 1];
     }
 
     public float CellSize { get; }
@@ -36,56 +51,110 @@ internal sealed class NavGraph
     public float OriginZ { get; }
     public int SizeX { get; }
     public int SizeZ { get; }
-    public int Count { get; }
+    public int RectCount { get; }
+    public int PortalCount { get; }
 
-    public readonly int[] ColumnStart;
-    public readonly int[] CellX;
-    public readonly int[] CellZ;
+    /// <summary>Walkable cells in all rectangles together.</summary>
+    public int CellCount { get; set; }
 
-    /// <summary>Surface height at the cell's center.</summary>
+    public int RegionCount { get; set; }
+
+    public readonly int[] X0, Z0, X1, Z1;
+
+    /// <summary>Surface height at the center of the rectangle's first cell (X0, Z0).</summary>
     public readonly float[] Y;
 
     /// <summary>Rise of the surface per unit of x and of z (ramps).</summary>
     public readonly float[] SlopeX;
     public readonly float[] SlopeZ;
 
-    public readonly int[] Links;
+    /// <summary>Rectangles with the same region are connected; agents cannot walk between regions.</summary>
     public readonly int[] Region;
 
-    public int RegionCount { get; set; }
+    /// <summary>Portals leaving rectangle r are PortalStart[r] .. PortalStart[r + 1] - 1, by side, then along it.</summary>
+    public readonly int[] PortalStart;
+    public readonly int[] PortalFrom;
+    public readonly int[] PortalTo;
 
-    /// <summary>Bytes held in the graph's arrays.</summary>
+    /// <summary>The side of <see cref="PortalFrom"/> the portal lies on (<see cref="PosX"/> …).</summary>
+    public readonly byte[] PortalSide;
+
+    /// <summary>Where along its side the portal runs, in cells: [lo, hi] on z for an x side, on x for a z side.</summary>
+    public readonly int[] PortalLo, PortalHi;
+
+    public int BucketsX { get; }
+    public int BucketsZ { get; }
+
+    /// <summary>Rectangles over bucket b are BucketRects[BucketStart[b] .. BucketStart[b + 1] - 1].</summary>
+    public readonly int[] BucketStart;
+    public int[] BucketRects = Array.Empty<int>();
+
+    /// <summary>Bytes held in the mesh's arrays.</summary>
     public long Bytes =>
-        4L * (ColumnStart.Length + CellX.Length + CellZ.Length + Y.Length + SlopeX.Length + SlopeZ.Length + Links.Length + Region.Length);
+        4L * (X0.Length + Z0.Length + X1.Length + Z1.Length + Y.Length + SlopeX.Length + SlopeZ.Length + Region.Length +
+              PortalStart.Length + PortalFrom.Length + PortalTo.Length + PortalLo.Length + PortalHi.Length +
+              BucketStart.Length + BucketRects.Length) + PortalSide.Length;
 
-    public int Link(int node, int dir) => node < 0 ? -1 : Links[node * 4 + dir];
+    /// <summary>World x of grid x <paramref name="cells"/>.</summary>
+    public float WorldX(float cells) => OriginX + cells * CellSize;
 
-    public float CenterX(int node) => OriginX + (CellX[node] + 0.5f) * CellSize;
+    public float WorldZ(float cells) => OriginZ + cells * CellSize;
 
-    public float CenterZ(int node) => OriginZ + (CellZ[node] + 0.5f) * CellSize;
+    /// <summary>Grid x, in cells, of world x.</summary>
+    public float CellsX(float x) => (x - OriginX) / CellSize;
 
-    public Vector3 Point(int node) => new(CenterX(node), Y[node], CenterZ(node));
+    public float CellsZ(float z) => (z - OriginZ) / CellSize;
 
-    public float HeightAt(int node, float x, float z) =>
-        Y[node] + SlopeX[node] * (x - CenterX(node)) + SlopeZ[node] * (z - CenterZ(node));
+    public float HeightAt(int rect, float x, float z) =>
+        Y[rect] + SlopeX[rect] * (x - WorldX(X0[rect] + 0.5f)) + SlopeZ[rect] * (z - WorldZ(Z0[rect] + 0.5f));
 
-    public Vector3 Normal(int node) => Vector3.Normalize(new Vector3(-SlopeX[node], 1f, -SlopeZ[node]));
+    public Vector3 Normal(int rect) => Vector3.Normalize(new Vector3(-SlopeX[rect], 1f, -SlopeZ[rect]));
 
-    public int ColumnIndex(int x, int z) => x + z * SizeX;
+    /// <summary>The point of the rectangle's surface over world (x, z).</summary>
+    public Vector3 Point(int rect, float x, float z) => new(x, HeightAt(rect, x, z), z);
 
-    /// <summary>The column holding world point (x, z), if it lies inside the grid.</summary>
-    public bool ColumnOf(float x, float z, out int cx, out int cz)
+    /// <summary>The grid line, in cells, that portal p lies on.</summary>
+    public int PortalEdge(int p)
     {
-        cx = (int)MathF.Floor((x - OriginX) / CellSize);
-        cz = (int)MathF.Floor((z - OriginZ) / CellSize);
-        return cx >= 0 && cz >= 0 && cx < SizeX && cz < SizeZ;
+        int r = PortalFrom[p];
+        return PortalSide[p] switch
+        {
+            PosX => X1[r],
+            NegX => X0[r],
+            PosZ => Z1[r],
+            _ => Z0[r],
+        };
     }
 
-    /// <summary>The diagonal neighbour reached both ways round (x then z, z then x), or -1 if the corner is cut.</summary>
-    public int Diagonal(int node, int dirX, int dirZ)
+    public static bool AlongX(int side) => side == PosZ || side == NegZ;
+
+    /// <summary>
+    /// Portal p's ends in cells, left and right as seen crossing it (left is counter-clockwise of the direction
+    /// of travel, with the cross product x₁z₂ − z₁x₂).
+    /// </summary>
+    public void PortalEnds(int p, out Vector2 left, out Vector2 right)
     {
-        int a = Link(Link(node, dirX), dirZ);
-        int b = Link(Link(node, dirZ), dirX);
-        return a >= 0 && a == b ? a : -1;
+        float e = PortalEdge(p), lo = PortalLo[p], hi = PortalHi[p];
+        switch (PortalSide[p])
+        {
+            case PosX:
+                left = new Vector2(e, hi);
+                right = new Vector2(e, lo);
+                break;
+            case NegX:
+                left = new Vector2(e, lo);
+                right = new Vector2(e, hi);
+                break;
+            case PosZ:
+                left = new Vector2(lo, e);
+                right = new Vector2(hi, e);
+                break;
+            default:
+                left = new Vector2(hi, e);
+                right = new Vector2(lo, e);
+                break;
+        }
     }
+
+    public static int Opposite(int side) => (side + 2) & 3;
 }

@@ -3,14 +3,18 @@ using System.Numerics;
 namespace Arena.Engine;
 
 /// <summary>
-/// A* over the cells of a <see cref="NavGraph"/> (eight directions, corners never cut), then string pulling:
-/// from each corner, the farthest cell still in straight sight becomes the next corner. Its buffers are sized
-/// to the graph once and reused, so finding a path does not allocate.
+/// A* over the portals of a <see cref="NavGraph"/>: each portal is crossed at one point, the point of it on
+/// the way from where the search crossed the one before toward the goal (where the straight line meets it,
+/// else its nearer end), so the cost of a portal is the length of a real walkable polyline. The portals of
+/// the path found go to <see cref="NavFunnel"/> for the corners. Buffers are sized to the graph once and
+/// reused, so finding a path does not allocate.
 /// </summary>
 internal sealed class NavPathfinder
 {
     private NavGraph? sized;
-    private float[] g = Array.Empty<float>();
+    private float[] cost = Array.Empty<float>();
+    private float[] pointX = Array.Empty<float>();
+    private float[] pointZ = Array.Empty<float>();
     private int[] parent = Array.Empty<int>();
     private int[] seen = Array.Empty<int>();
     private int[] closed = Array.Empty<int>();
@@ -18,14 +22,19 @@ internal sealed class NavPathfinder
     private int[] heapNode = new int[64];
     private float[] heapKey = new float[64];
     private int heapCount;
-    private readonly List<int> cells = new();
+    private readonly List<int> portals = new();
+    private readonly NavFunnel funnel = new();
 
-    /// <summary>Cells from start to goal, or false when the goal cannot be reached.</summary>
-    public bool Search(NavGraph graph, int start, int goal)
+    /// <summary>The portals crossed by the last path found, first to last.</summary>
+    public List<int> Portals => portals;
+
+    /// <summary>Portals from <paramref name="start"/> to <paramref name="goal"/>, or false when the goal cannot be reached.</summary>
+    public bool Search(NavGraph graph, int start, Vector3 from, int goal, Vector3 to)
     {
         Prepare(graph);
-        cells.Clear();
+        portals.Clear();
         if (start < 0 || goal < 0 || graph.Region[start] != graph.Region[goal]) return false;
+        if (start == goal) return true;
         if (++stamp == int.MaxValue)
         {
             Array.Clear(seen);
@@ -33,126 +42,109 @@ internal sealed class NavPathfinder
             stamp = 1;
         }
         heapCount = 0;
-        g[start] = 0f;
-        parent[start] = -1;
-        seen[start] = stamp;
-        Push(start, Estimate(graph, start, goal));
+        int goalNode = graph.PortalCount;
+        Expand(graph, start, from.X, from.Z, 0f, -1, -1, to);
         while (heapCount > 0)
         {
             int n = Pop();
             if (closed[n] == stamp) continue;
             closed[n] = stamp;
-            if (n == goal) break;
-            var p = graph.Point(n);
-            for (int d = 0; d < 8; d++)
+            if (n == goalNode) break;
+            int rect = graph.PortalTo[n];
+            float x = pointX[n], z = pointZ[n];
+            if (rect == goal)
             {
-                int m = d < 4 ? graph.Link(n, d) : graph.Diagonal(n, DiagX(d), DiagZ(d));
-                if (m < 0 || closed[m] == stamp) continue;
-                var q = graph.Point(m);
-                float cost = g[n] + Vector3.Distance(p, q);
-                if (seen[m] == stamp && cost >= g[m]) continue;
-                seen[m] = stamp;
-                g[m] = cost;
-                parent[m] = n;
-                Push(m, cost + Estimate(graph, m, goal));
+                float total = cost[n] + Distance(graph, rect, x, z, to.X, to.Z, to.Y);
+                Relax(goalNode, total, total, n, to.X, to.Z);
+                continue;
             }
+            Expand(graph, rect, x, z, cost[n], n, graph.PortalFrom[n], to);
         }
-        if (closed[goal] != stamp) return false;
-        for (int n = goal; n >= 0; n = parent[n]) cells.Add(n);
-        cells.Reverse();
+        if (closed[goalNode] != stamp) return false;
+        for (int p = parent[goalNode]; p >= 0; p = parent[p]) portals.Add(p);
+        portals.Reverse();
         return true;
     }
 
     /// <summary>Turns the last search into corners from <paramref name="startPoint"/> to <paramref name="endPoint"/>.</summary>
-    public void Corners(NavGraph graph, Vector3 startPoint, Vector3 endPoint, NavPath path)
+    public void Corners(NavGraph graph, Vector3 startPoint, Vector3 endPoint, NavPath path) =>
+        funnel.Corners(graph, portals, startPoint, endPoint, path);
+
+    /// <summary>Every portal out of <paramref name="rect"/> (except back where the search came from), entered from (x, z).</summary>
+    private void Expand(NavGraph graph, int rect, float x, float z, float costHere, int via, int cameFrom, Vector3 to)
     {
-        path.Add(startPoint);
-        int count = cells.Count;
-        if (count == 0)
+        for (int q = graph.PortalStart[rect]; q < graph.PortalStart[rect + 1]; q++)
         {
-            path.Add(endPoint);
-            return;
+            int next = graph.PortalTo[q];
+            if (next == cameFrom || closed[q] == stamp) continue;
+            CrossingPoint(graph, q, x, z, to.X, to.Z, out float qx, out float qz);
+            float c = costHere + Distance(graph, rect, x, z, qx, qz, graph.HeightAt(rect, qx, qz));
+            float h = Vector3.Distance(new Vector3(qx, graph.HeightAt(next, qx, qz), qz), to);
+            Relax(q, c, c + h, via, qx, qz);
         }
-        int anchor = cells[0];
-        float ax = startPoint.X, az = startPoint.Z;
-        int i = 0;
-        int last = cells[count - 1];
-        while (true)
-        {
-            if (NavTrace.Sees(graph, anchor, ax, az, last, endPoint.X, endPoint.Z))
-            {
-                path.Add(endPoint);
-                return;
-            }
-            // Gallop forward while the cells stay in sight, then narrow down between the last seen and the first hidden.
-            int farthest = i + 1;
-            int hidden = count;
-            for (int stride = 2; ; stride *= 2)
-            {
-                int k = i + stride;
-                if (k >= count) break;
-                if (!Sees(graph, anchor, ax, az, k))
-                {
-                    hidden = k;
-                    break;
-                }
-                farthest = k;
-            }
-            while (hidden - farthest > 1)
-            {
-                int mid = (farthest + hidden) / 2;
-                if (Sees(graph, anchor, ax, az, mid)) farthest = mid;
-                else hidden = mid;
-            }
-            int corner = cells[farthest];
-            path.Add(graph.Point(corner));
-            anchor = corner;
-            ax = graph.CenterX(corner);
-            az = graph.CenterZ(corner);
-            i = farthest;
-            if (i >= count - 1)
-            {
-                path.Add(endPoint);
-                return;
-            }
-        }
+    }
+
+    private void Relax(int node, float c, float key, int via, float x, float z)
+    {
+        if (seen[node] == stamp && c >= cost[node]) return;
+        seen[node] = stamp;
+        cost[node] = c;
+        parent[node] = via;
+        pointX[node] = x;
+        pointZ[node] = z;
+        Push(node, key);
+    }
+
+    /// <summary>Length on rectangle <paramref name="rect"/>'s plane from (x, z) to the point (tx, ty, tz).</summary>
+    private static float Distance(NavGraph g, int rect, float x, float z, float tx, float tz, float ty)
+    {
+        float dy = ty - g.HeightAt(rect, x, z);
+        float dx = tx - x, dz = tz - z;
+        return MathF.Sqrt(dx * dx + dy * dy + dz * dz);
     }
 
     /// <summary>
-    /// Octile distance across the grid: the exact cost over open flat ground, never more than the real cost
-    /// (steps only add to it). A little over one on the tie, so among equal paths the one heading for the goal wins.
+    /// The point of portal <paramref name="p"/> that makes the way from (x, z) over it to the goal shortest:
+    /// where the line to the goal (mirrored when both lie on one side) meets the portal's line, kept within its ends.
     /// </summary>
-    private static float Estimate(NavGraph g, int from, int to)
+    private static void CrossingPoint(NavGraph g, int p, float x, float z, float goalX, float goalZ, out float px, out float pz)
     {
-        int dx = Math.Abs(g.CellX[from] - g.CellX[to]);
-        int dz = Math.Abs(g.CellZ[from] - g.CellZ[to]);
-        int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        return g.CellSize * (hi + 0.41421356f * lo) * 1.0001f;
+        int side = g.PortalSide[p];
+        float lo = g.PortalLo[p], hi = g.PortalHi[p];
+        if (NavGraph.AlongX(side))
+        {
+            float edge = g.WorldZ(g.PortalEdge(p));
+            float a = MathF.Abs(z - edge), b = MathF.Abs(goalZ - edge);
+            float at = a + b > 1e-6f ? x + (goalX - x) * (a / (a + b)) : x;
+            px = Math.Clamp(at, g.WorldX(lo), g.WorldX(hi));
+            pz = edge;
+        }
+        else
+        {
+            float edge = g.WorldX(g.PortalEdge(p));
+            float a = MathF.Abs(x - edge), b = MathF.Abs(goalX - edge);
+            float at = a + b > 1e-6f ? z + (goalZ - z) * (a / (a + b)) : z;
+            px = edge;
+            pz = Math.Clamp(at, g.WorldZ(lo), g.WorldZ(hi));
+        }
     }
-
-    private bool Sees(NavGraph graph, int anchor, float ax, float az, int index)
-    {
-        int c = cells[index];
-        return NavTrace.Sees(graph, anchor, ax, az, c, graph.CenterX(c), graph.CenterZ(c));
-    }
-
-    private static int DiagX(int d) => d == 4 || d == 5 ? NavGraph.PosX : NavGraph.NegX;
-
-    private static int DiagZ(int d) => d == 4 || d == 6 ? NavGraph.PosZ : NavGraph.NegZ;
 
     private void Prepare(NavGraph graph)
     {
         if (sized == graph) return;
         sized = graph;
-        int n = Math.Max(1, graph.Count);
-        g = new float[n];
+        // One node per portal, and one for the goal.
+        int n = graph.PortalCount + 1;
+        cost = new float[n];
+        pointX = new float[n];
+        pointZ = new float[n];
         parent = new int[n];
         seen = new int[n];
         closed = new int[n];
         stamp = 0;
     }
 
-    // Binary min-heap by key, then by cell index, so equal costs always pop in the same order.
+    // Binary min-heap by key, then by node, so equal costs always pop in the same order.
     private void Push(int node, float key)
     {
         if (heapCount == heapNode.Length)
