@@ -43,13 +43,18 @@ public static class NavigationBenchmark
         GC.Collect();
         long heap = GC.GetTotalMemory(true);
         Console.WriteLine($"bake: first {firstBake:F0} ms, best of {bakes} {bestBake:F0} ms; {mesh.CellCount} cells " +
-                          $"({(mesh.CellCount == loadedCells ? "as" : "unlike")} the scene's own bake), {mesh.RegionCount} regions");
+                          $"({(mesh.CellCount == loadedCells ? "as" : "unlike")} the scene's own bake) in {mesh.RectCount} rectangles, {mesh.RegionCount} regions");
         Console.WriteLine($"mesh: {mesh.Graph.Bytes / (1024.0 * 1024.0):F2} MB in its arrays ({mesh.Graph.Bytes} bytes); live heap {heap / (1024.0 * 1024.0):F1} MB");
 
         var points = PickPoints(mesh, pairs * 2, out int upper);
         var path = new NavPath();
-        // Warm-up, so the just-in-time compiler is done before anything is timed.
-        for (int i = 0; i < Math.Min(pairs, 500); i++) NavMesh.CalculatePath(points[2 * i], points[2 * i + 1], path);
+        // Warm-up, so the just-in-time compiler is done before anything is timed: every pair once, a pause for
+        // the optimizing compiler (it works in the background), and every pair again.
+        for (int round = 0; round < 2; round++)
+        {
+            for (int i = 0; i < pairs; i++) NavMesh.CalculatePath(points[2 * i], points[2 * i + 1], path);
+            Thread.Sleep(500);
+        }
 
         var micros = new double[pairs];
         int complete = 0, partial = 0, failed = 0;

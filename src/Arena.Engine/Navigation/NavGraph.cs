@@ -41,6 +41,9 @@ internal sealed class NavGraph
         PortalSide = new byte[portals];
         PortalLo = new int[portals];
         PortalHi = new int[portals];
+        PortalEdgeAt = new float[portals];
+        PortalLoAt = new float[portals];
+        PortalHiAt = new float[portals];
         BucketsX = Math.Max(1, (sizeX + BucketSize - 1) / BucketSize);
         BucketsZ = Math.Max(1, (sizeZ + BucketSize - 1) / BucketSize);
         BucketStart = new int[BucketsX * BucketsZ + 1];
@@ -61,7 +64,7 @@ internal sealed class NavGraph
 
     public readonly int[] X0, Z0, X1, Z1;
 
-    /// <summary>Surface height at the center of the rectangle's first cell (X0, Z0).</summary>
+    /// <summary>Where the plane of the rectangle's surface meets world x = z = 0.</summary>
     public readonly float[] Y;
 
     /// <summary>Rise of the surface per unit of x and of z (ramps).</summary>
@@ -82,6 +85,15 @@ internal sealed class NavGraph
     /// <summary>Where along its side the portal runs, in cells: [lo, hi] on z for an x side, on x for a z side.</summary>
     public readonly int[] PortalLo, PortalHi;
 
+    /// <summary>Portal p's line and ends in world units (x of an x side and z of its ends, or the other way round).</summary>
+    public readonly float[] PortalEdgeAt, PortalLoAt, PortalHiAt;
+
+    /// <summary>
+    /// For rectangle r and landmark k, at [(r * <see cref="NavLandmarks.Count"/> + k) * 3]: the walking distance from the
+    /// landmark (infinite where unreachable), then the x and z of the point the walk entered the rectangle at.
+    /// </summary>
+    public float[] Landmarks = Array.Empty<float>();
+
     public int BucketsX { get; }
     public int BucketsZ { get; }
 
@@ -93,7 +105,8 @@ internal sealed class NavGraph
     public long Bytes =>
         4L * (X0.Length + Z0.Length + X1.Length + Z1.Length + Y.Length + SlopeX.Length + SlopeZ.Length + Region.Length +
               PortalStart.Length + PortalFrom.Length + PortalTo.Length + PortalLo.Length + PortalHi.Length +
-              BucketStart.Length + BucketRects.Length) + PortalSide.Length;
+              PortalEdgeAt.Length + PortalLoAt.Length + PortalHiAt.Length +
+              BucketStart.Length + BucketRects.Length + Landmarks.Length) + PortalSide.Length;
 
     /// <summary>World x of grid x <paramref name="cells"/>.</summary>
     public float WorldX(float cells) => OriginX + cells * CellSize;
@@ -105,8 +118,7 @@ internal sealed class NavGraph
 
     public float CellsZ(float z) => (z - OriginZ) / CellSize;
 
-    public float HeightAt(int rect, float x, float z) =>
-        Y[rect] + SlopeX[rect] * (x - WorldX(X0[rect] + 0.5f)) + SlopeZ[rect] * (z - WorldZ(Z0[rect] + 0.5f));
+    public float HeightAt(int rect, float x, float z) => Y[rect] + SlopeX[rect] * x + SlopeZ[rect] * z;
 
     public Vector3 Normal(int rect) => Vector3.Normalize(new Vector3(-SlopeX[rect], 1f, -SlopeZ[rect]));
 
@@ -124,6 +136,33 @@ internal sealed class NavGraph
             PosZ => Z1[r],
             _ => Z0[r],
         };
+    }
+
+    /// <summary>Fills the world-unit copies of the portals' lines and ends.</summary>
+    public void PlacePortals()
+    {
+        for (int p = 0; p < PortalCount; p++)
+        {
+            bool alongX = AlongX(PortalSide[p]);
+            PortalEdgeAt[p] = alongX ? WorldZ(PortalEdge(p)) : WorldX(PortalEdge(p));
+            PortalLoAt[p] = alongX ? WorldX(PortalLo[p]) : WorldZ(PortalLo[p]);
+            PortalHiAt[p] = alongX ? WorldX(PortalHi[p]) : WorldZ(PortalHi[p]);
+        }
+    }
+
+    /// <summary>The point of portal p nearest world (x, z).</summary>
+    public void NearestOnPortal(int p, float x, float z, out float px, out float pz)
+    {
+        if (AlongX(PortalSide[p]))
+        {
+            px = Math.Clamp(x, PortalLoAt[p], PortalHiAt[p]);
+            pz = PortalEdgeAt[p];
+        }
+        else
+        {
+            px = PortalEdgeAt[p];
+            pz = Math.Clamp(z, PortalLoAt[p], PortalHiAt[p]);
+        }
     }
 
     public static bool AlongX(int side) => side == PosZ || side == NegZ;

@@ -23,6 +23,10 @@ internal sealed class NavPathfinder
     private float[] heapKey = new float[64];
     private int heapCount;
     private readonly List<int> portals = new();
+    private readonly float[] goalLandmark = new float[NavLandmarks.PerSearch];
+    private readonly float[] landmarkSays = new float[NavLandmarks.PerSearch];
+    private readonly int[] landmarkIndex = new int[NavLandmarks.PerSearch];
+    private int landmarkCount;
     private readonly NavFunnel funnel = new();
 
     /// <summary>The portals crossed by the last path found, first to last.</summary>
@@ -42,26 +46,24 @@ internal sealed class NavPathfinder
             stamp = 1;
         }
         heapCount = 0;
-        int goalNode = graph.PortalCount;
-        Expand(graph, start, from.X, from.Z, 0f, -1, -1, to);
+        int goalNode = graph.RectCount;
+        GoalLandmarks(graph, goal, to, start, from);
+        seen[start] = closed[start] = stamp;
+        cost[start] = 0f;
+        parent[start] = -1;
+        pointX[start] = from.X;
+        pointZ[start] = from.Z;
+        Expand(graph, start, goal, to);
         while (heapCount > 0)
         {
             int n = Pop();
             if (closed[n] == stamp) continue;
             closed[n] = stamp;
             if (n == goalNode) break;
-            int rect = graph.PortalTo[n];
-            float x = pointX[n], z = pointZ[n];
-            if (rect == goal)
-            {
-                float total = cost[n] + Distance(graph, rect, x, z, to.X, to.Z, to.Y);
-                Relax(goalNode, total, total, n, to.X, to.Z);
-                continue;
-            }
-            Expand(graph, rect, x, z, cost[n], n, graph.PortalFrom[n], to);
+            Expand(graph, n, goal, to);
         }
         if (closed[goalNode] != stamp) return false;
-        for (int p = parent[goalNode]; p >= 0; p = parent[p]) portals.Add(p);
+        for (int p = parent[goalNode]; p >= 0; p = parent[graph.PortalFrom[p]]) portals.Add(p);
         portals.Reverse();
         return true;
     }
@@ -70,17 +72,84 @@ internal sealed class NavPathfinder
     public void Corners(NavGraph graph, Vector3 startPoint, Vector3 endPoint, NavPath path) =>
         funnel.Corners(graph, portals, startPoint, endPoint, path);
 
-    /// <summary>Every portal out of <paramref name="rect"/> (except back where the search came from), entered from (x, z).</summary>
-    private void Expand(NavGraph graph, int rect, float x, float z, float costHere, int via, int cameFrom, Vector3 to)
+    /// <summary>
+    /// Every neighbour of <paramref name="rect"/>, entered where the search entered it: reached at the point of
+    /// the portal on the way to the goal, or, for the goal's own rectangle, straight on to the goal.
+    /// </summary>
+    private void Expand(NavGraph graph, int rect, int goal, Vector3 to)
     {
-        for (int q = graph.PortalStart[rect]; q < graph.PortalStart[rect + 1]; q++)
+        float x = pointX[rect], z = pointZ[rect];
+        float y = graph.HeightAt(rect, x, z);
+        float costHere = cost[rect];
+        var portalTo = graph.PortalTo;
+        var landmarks = graph.Landmarks;
+        var closedAt = closed;
+        int now = stamp;
+        for (int q = graph.PortalStart[rect], end = graph.PortalStart[rect + 1]; q < end; q++)
         {
-            int next = graph.PortalTo[q];
-            if (next == cameFrom || closed[q] == stamp) continue;
+            int next = portalTo[q];
+            if (closedAt[next] == now) continue;
             CrossingPoint(graph, q, x, z, to.X, to.Z, out float qx, out float qz);
-            float c = costHere + Distance(graph, rect, x, z, qx, qz, graph.HeightAt(rect, qx, qz));
-            float h = Vector3.Distance(new Vector3(qx, graph.HeightAt(next, qx, qz), qz), to);
-            Relax(q, c, c + h, via, qx, qz);
+            float dx = qx - x, dz = qz - z, dy = graph.HeightAt(rect, qx, qz) - y;
+            float c = costHere + MathF.Sqrt(dx * dx + dy * dy + dz * dz);
+            if (next == goal)
+            {
+                float total = c + Distance(graph, goal, qx, qz, to.X, to.Z, to.Y);
+                Relax(graph.RectCount, total, total, q, to.X, to.Z);
+                continue;
+            }
+            if (seen[next] == now && c >= cost[next]) continue;
+            float hx = to.X - qx, hz = to.Z - qz, hy = to.Y - graph.HeightAt(next, qx, qz);
+            float h = MathF.Sqrt(hx * hx + hy * hy + hz * hz);
+            // From each landmark: the walk to where it entered this rectangle, then on to here (the longer side
+            // of the step, a little under the straight line).
+            int row = next * NavLandmarks.Count;
+            for (int k = 0; k < landmarkCount; k++)
+            {
+                int at = (row + landmarkIndex[k]) * 3;
+                float step = MathF.Max(MathF.Abs(qx - landmarks[at + 1]), MathF.Abs(qz - landmarks[at + 2]));
+                h = MathF.Max(h, MathF.Abs(goalLandmark[k] - landmarks[at] - step));
+            }
+            Relax(next, c, c + h, q, qx, qz);
+        }
+    }
+
+    /// <summary>
+    /// The goal's distance from each landmark that reaches it: to where that walk entered its rectangle, then straight on.
+    /// Landmarks that do not reach it (another region) say nothing about the search and are left out.
+    /// </summary>
+    private void GoalLandmarks(NavGraph g, int goal, Vector3 to, int start, Vector3 from)
+    {
+        landmarkCount = 0;
+        var l = g.Landmarks;
+        if (l.Length == 0) return;
+        int row = goal * NavLandmarks.Count * 3, startRow = start * NavLandmarks.Count * 3;
+        for (int k = 0; k < NavLandmarks.Count; k++)
+        {
+            int at = row + 3 * k, fromAt = startRow + 3 * k;
+            float d = l[at];
+            if (float.IsPositiveInfinity(d)) continue;
+            float dx = to.X - l[at + 1], dz = to.Z - l[at + 2];
+            float goalDistance = d + MathF.Sqrt(dx * dx + dz * dz);
+            float sx = from.X - l[fromAt + 1], sz = from.Z - l[fromAt + 2];
+            float says = MathF.Abs(goalDistance - l[fromAt] - MathF.Sqrt(sx * sx + sz * sz));
+            // Keep the few that say most, largest first.
+            int slot = landmarkCount < NavLandmarks.PerSearch ? landmarkCount++ : NavLandmarks.PerSearch;
+            if (slot == NavLandmarks.PerSearch)
+            {
+                if (says <= landmarkSays[slot - 1]) continue;
+                slot--;
+            }
+            while (slot > 0 && landmarkSays[slot - 1] < says)
+            {
+                landmarkSays[slot] = landmarkSays[slot - 1];
+                goalLandmark[slot] = goalLandmark[slot - 1];
+                landmarkIndex[slot] = landmarkIndex[slot - 1];
+                slot--;
+            }
+            landmarkSays[slot] = says;
+            goalLandmark[slot] = goalDistance;
+            landmarkIndex[slot] = k;
         }
     }
 
@@ -109,23 +178,20 @@ internal sealed class NavPathfinder
     /// </summary>
     private static void CrossingPoint(NavGraph g, int p, float x, float z, float goalX, float goalZ, out float px, out float pz)
     {
-        int side = g.PortalSide[p];
-        float lo = g.PortalLo[p], hi = g.PortalHi[p];
-        if (NavGraph.AlongX(side))
+        float edge = g.PortalEdgeAt[p], lo = g.PortalLoAt[p], hi = g.PortalHiAt[p];
+        if (NavGraph.AlongX(g.PortalSide[p]))
         {
-            float edge = g.WorldZ(g.PortalEdge(p));
             float a = MathF.Abs(z - edge), b = MathF.Abs(goalZ - edge);
             float at = a + b > 1e-6f ? x + (goalX - x) * (a / (a + b)) : x;
-            px = Math.Clamp(at, g.WorldX(lo), g.WorldX(hi));
+            px = Math.Clamp(at, lo, hi);
             pz = edge;
         }
         else
         {
-            float edge = g.WorldX(g.PortalEdge(p));
             float a = MathF.Abs(x - edge), b = MathF.Abs(goalX - edge);
             float at = a + b > 1e-6f ? z + (goalZ - z) * (a / (a + b)) : z;
             px = edge;
-            pz = Math.Clamp(at, g.WorldZ(lo), g.WorldZ(hi));
+            pz = Math.Clamp(at, lo, hi);
         }
     }
 
@@ -133,8 +199,8 @@ internal sealed class NavPathfinder
     {
         if (sized == graph) return;
         sized = graph;
-        // One node per portal, and one for the goal.
-        int n = graph.PortalCount + 1;
+        // One node per rectangle, and one for the goal itself.
+        int n = graph.RectCount + 1;
         cost = new float[n];
         pointX = new float[n];
         pointZ = new float[n];

@@ -23,8 +23,10 @@ internal static class NavRectMerge
         var z1 = new List<int>();
         var first = new List<int>();
         int cellCount = 0;
-        for (int c = 0; c < f.Count; c++)
+        var order = LargestSquaresFirst(f);
+        for (int o = 0; o < order.Length; o++)
         {
+            int c = order[o];
             if (rectOf[c] >= 0) continue;
             int r = first.Count;
             int width = 1;
@@ -53,6 +55,23 @@ internal static class NavRectMerge
             cellCount += width * depth;
         }
 
+        var boxes = new List<NavRectRecut.Box>(first.Count);
+        for (int r = 0; r < first.Count; r++) boxes.Add(new NavRectRecut.Box { X0 = x0[r], Z0 = z0[r], X1 = x1[r], Z1 = z1[r] });
+        NavRectRecut.Run(f, rectOf, boxes, (a, b) => Coplanar(f, a, b));
+        x0.Clear();
+        z0.Clear();
+        x1.Clear();
+        z1.Clear();
+        first.Clear();
+        for (int r = 0; r < boxes.Count; r++)
+        {
+            var b = boxes[r];
+            x0.Add(b.X0);
+            z0.Add(b.Z0);
+            x1.Add(b.X1);
+            z1.Add(b.Z1);
+            first.Add(CellOf(f, rectOf, r, b.X0, b.Z0));
+        }
         var portals = Portals(f, rectOf, x0, z0, x1, z1, first, out var portalStart);
         var g = new NavGraph(f.CellSize, f.OriginX, f.OriginZ, f.SizeX, f.SizeZ, first.Count, portals.Count) { CellCount = cellCount };
         for (int r = 0; r < first.Count; r++)
@@ -61,9 +80,12 @@ internal static class NavRectMerge
             g.Z0[r] = z0[r];
             g.X1[r] = x1[r];
             g.Z1[r] = z1[r];
-            g.Y[r] = f.Y[first[r]];
-            g.SlopeX[r] = f.SlopeX[first[r]];
-            g.SlopeZ[r] = f.SlopeZ[first[r]];
+            // The plane through the first cell's center, kept as its height over the world origin.
+            int c = first[r];
+            float cx = f.OriginX + (f.CellX[c] + 0.5f) * f.CellSize, cz = f.OriginZ + (f.CellZ[c] + 0.5f) * f.CellSize;
+            g.SlopeX[r] = f.SlopeX[c];
+            g.SlopeZ[r] = f.SlopeZ[c];
+            g.Y[r] = f.Y[c] - f.SlopeX[c] * cx - f.SlopeZ[c] * cz;
             g.PortalStart[r] = portalStart[r];
         }
         g.PortalStart[first.Count] = portals.Count;
@@ -76,21 +98,64 @@ internal static class NavRectMerge
             g.PortalLo[p] = q.Lo;
             g.PortalHi[p] = q.Hi;
         }
+        g.PlacePortals();
         LabelRegions(g);
         IndexBuckets(g);
+        NavLandmarks.Compute(g);
         return g;
     }
+
+    /// <summary>
+    /// The cells ordered by the side of the largest square of cells on one plane that has the cell as its corner of
+    /// least x and z, largest first (cell order among equals): rectangles grown from them in that order take the open
+    /// ground in large pieces before the steps of slanting edges can cut it into strips.
+    /// </summary>
+    private static int[] LargestSquaresFirst(NavCellGrid f)
+    {
+        var side = new int[f.Count];
+        int largest = 0;
+        for (int c = f.Count - 1; c >= 0; c--)
+        {
+            int right = f.Link(c, NavCellGrid.PosX), down = f.Link(c, NavCellGrid.PosZ);
+            int s = 1;
+            if (Pairs(f, c, right, NavCellGrid.PosX) && Pairs(f, c, down, NavCellGrid.PosZ))
+            {
+                int diagonal = f.Link(right, NavCellGrid.PosZ);
+                if (diagonal >= 0 && diagonal == f.Link(down, NavCellGrid.PosX) && Pairs(f, right, diagonal, NavCellGrid.PosZ) &&
+                    Pairs(f, down, diagonal, NavCellGrid.PosX))
+                    s = 1 + Math.Min(side[diagonal], Math.Min(side[right], side[down]));
+            }
+            side[c] = s;
+            largest = Math.Max(largest, s);
+        }
+        // Counting sort by side, largest first.
+        var start = new int[largest + 2];
+        for (int c = 0; c < f.Count; c++) start[largest - side[c] + 1]++;
+        for (int i = 1; i < start.Length; i++) start[i] += start[i - 1];
+        var order = new int[f.Count];
+        for (int c = 0; c < f.Count; c++) order[start[largest - side[c]]++] = c;
+        return order;
+    }
+
+    /// <summary>Whether <paramref name="next"/>, the neighbour of <paramref name="cell"/> going <paramref name="dir"/>, links back and lies on its plane.</summary>
+    private static bool Pairs(NavCellGrid f, int cell, int next, int dir) =>
+        next >= 0 && f.Link(next, NavGraph.Opposite(dir)) == cell && Coplanar(f, cell, next);
 
     /// <summary>Whether <paramref name="next"/>, reached from <paramref name="from"/> going <paramref name="dir"/>, can join the rectangle begun at <paramref name="origin"/>.</summary>
     private static bool Joins(NavCellGrid f, int[] rectOf, int origin, int from, int next, int dir)
     {
-        if (next < 0 || rectOf[next] >= 0 || f.Link(next, NavGraph.Opposite(dir)) != from) return false;
-        if (MathF.Abs(f.SlopeX[next] - f.SlopeX[origin]) > SlopeTolerance || MathF.Abs(f.SlopeZ[next] - f.SlopeZ[origin]) > SlopeTolerance)
+        return next >= 0 && rectOf[next] < 0 && f.Link(next, NavGraph.Opposite(dir)) == from && Coplanar(f, origin, next);
+    }
+
+    /// <summary>Whether <paramref name="cell"/> lies on the plane of <paramref name="origin"/>.</summary>
+    private static bool Coplanar(NavCellGrid f, int origin, int cell)
+    {
+        if (MathF.Abs(f.SlopeX[cell] - f.SlopeX[origin]) > SlopeTolerance || MathF.Abs(f.SlopeZ[cell] - f.SlopeZ[origin]) > SlopeTolerance)
             return false;
         float cs = f.CellSize;
-        float predicted = f.Y[origin] + f.SlopeX[origin] * (f.CellX[next] - f.CellX[origin]) * cs +
-                          f.SlopeZ[origin] * (f.CellZ[next] - f.CellZ[origin]) * cs;
-        return MathF.Abs(predicted - f.Y[next]) <= PlaneTolerance;
+        float predicted = f.Y[origin] + f.SlopeX[origin] * (f.CellX[cell] - f.CellX[origin]) * cs +
+                          f.SlopeZ[origin] * (f.CellZ[cell] - f.CellZ[origin]) * cs;
+        return MathF.Abs(predicted - f.Y[cell]) <= PlaneTolerance;
     }
 
     /// <summary>The first cell of the row after <paramref name="row"/> if the whole row of <paramref name="width"/> cells can join, else -1.</summary>
@@ -159,7 +224,7 @@ internal static class NavRectMerge
         return portals;
     }
 
-    private static int CellOf(NavCellGrid f, int[] rectOf, int rect, int x, int z)
+    public static int CellOf(NavCellGrid f, int[] rectOf, int rect, int x, int z)
     {
         int col = x + z * f.SizeX;
         for (int n = f.ColumnStart[col]; n < f.ColumnStart[col + 1]; n++)
