@@ -3,11 +3,13 @@ using System.Numerics;
 namespace Arena.Engine;
 
 /// <summary>
-/// A* over the portals of a <see cref="NavGraph"/>: each portal is crossed at one point, the point of it on
-/// the way from where the search crossed the one before toward the goal (where the straight line meets it,
-/// else its nearer end), so the cost of a portal is the length of a real walkable polyline. The portals of
-/// the path found go to <see cref="NavFunnel"/> for the corners. Buffers are sized to the graph once and
-/// reused, so finding a path does not allocate.
+/// A* over the rectangles of a <see cref="NavGraph"/>. A rectangle is entered at one point of the portal the
+/// search came through: the point on the way from where it entered the rectangle before toward the goal (where
+/// the straight line meets the portal, else its nearer end), so every cost is the length of a real walkable
+/// polyline. The estimate of what is left is the straight line or, larger where walls and ramps make a detour,
+/// what the landmarks say (<see cref="NavLandmarks"/>). The portals of the path found go to
+/// <see cref="NavFunnel"/> for the corners. Buffers are sized to the graph once and reused, so finding a path
+/// does not allocate.
 /// </summary>
 internal sealed class NavPathfinder
 {

@@ -2,9 +2,11 @@ namespace Arena.Engine;
 
 /// <summary>
 /// Turns the fine grid of a bake into the mesh agents use: cells on one plane and linked to each other are
-/// merged greedily into rectangles (as wide as they go along x, then as deep as whole rows allow along z),
-/// the links that cross a rectangle's sides become portals, connected rectangles are labelled with one region,
-/// and a bucket grid indexes the rectangles by where they lie.
+/// merged greedily into rectangles (from the cells with the largest open square first, each as wide as it goes
+/// along x, then as deep as whole rows allow along z), cut again where slanting edges left strips
+/// (<see cref="NavRectRecut"/>); the links that cross a rectangle's sides become portals, connected rectangles
+/// are labelled with one region, a bucket grid indexes the rectangles by where they lie, and the landmarks'
+/// distances are walked (<see cref="NavLandmarks"/>).
 /// </summary>
 internal static class NavRectMerge
 {
