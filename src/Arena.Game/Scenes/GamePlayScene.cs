@@ -29,7 +29,8 @@ public static class GamePlayScene
     /// <item>the brainrots (<see cref="BrainrotSetup"/>): the spawner with its pool and the areas' stands, handed to the hub;</item>
     /// <item>the bases (<see cref="BaseSetup"/>): managers, slots, triggers and the inventory file; the player's base
     /// goes to the hub and the player gets its carry handler;</item>
-    /// <item>the training dummy (<see cref="TrainingDummySetup"/>) beside the player's base, to hit and be hit by.</item>
+    /// <item>the training dummy (<see cref="TrainingDummySetup"/>) beside the player's base, to hit and be hit by;</item>
+    /// <item>the stored settings (<see cref="SettingsSetup"/>): music, sound and look sensitivity.</item>
     /// </list>
     /// After all have installed, each is told so in the same order; once the first frame has run, each is told the
     /// scene is loaded. The order of creation is also the order of the scene's objects and of their hooks.
@@ -47,6 +48,7 @@ public static class GamePlayScene
         new BrainrotSetup(),
         new BaseSetup(),
         new TrainingDummySetup(),
+        new SettingsSetup(),
     };
 
     public static void Build() => GameplayInstallers.Run(Installers());
