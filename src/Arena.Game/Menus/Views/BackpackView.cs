@@ -16,7 +16,8 @@ public static class BackpackView
     private const float TileW = 330f, TileH = 600f, Gap = 36f;
 
     /// <summary>Builds a tile per weapon of <paramref name="catalogue"/> on <paramref name="card"/> for <paramref name="backpack"/>.</summary>
-    public static void Build(SceneObject card, WeaponBackpack backpack, WeaponCatalogue catalogue)
+    /// <param name="selectedCaption">What the chosen weapon's button says: it is pressed to go on with that weapon.</param>
+    public static void Build(SceneObject card, WeaponBackpack backpack, WeaponCatalogue catalogue, string selectedCaption = "EQUIPPED")
     {
         var entries = WeaponHotkeys.EntriesFor(catalogue);
         int n = entries.Length;
@@ -37,9 +38,11 @@ public static class BackpackView
             MenuKit.Text(tile.SceneObject, "Stats", $"DAMAGE {kind.Damage}  \u00B7  PUSH \u00D7{kind.Knockback:0.#}", 28f, HudPalette.TextMuted,
                 MenuKit.TopCentre, new Vector2(0f, 352f), new Vector2(TileW - 30f, 40f), bold: false);
 
-            var selected = MenuKit.Box(tile.SceneObject, "Selected", HudPalette.Gold, MenuKit.BottomCentre, new Vector2(0f, -30f),
-                new Vector2(270f, 96f), 40f);
-            MenuKit.Text(selected.SceneObject, "Text", "EQUIPPED", 40f, HudPalette.TextDark, MenuKit.Centre, Vector2.Zero, new Vector2(250f, 80f));
+            var selected = MenuKit.Button(tile.SceneObject, "SelectedBtn", selectedCaption, HudPalette.Gold, MenuKit.BottomCentre,
+                new Vector2(0f, -30f), new Vector2(270f, 96f), 40f, () => backpack.SelectWeapon(index));
+            var selectedText = selected.SceneObject.Transform.Find("Text")!.SceneObject.GetComponent<UiText>()!;
+            selectedText.Color = HudPalette.TextDark;
+            selectedText.Shadow = Color.Clear;
             var select = MenuKit.Button(tile.SceneObject, "SelectBtn", "SELECT", HudPalette.Primary, MenuKit.BottomCentre, new Vector2(0f, -30f),
                 new Vector2(270f, 96f), 42f, () => backpack.SelectWeapon(index));
             var locked = HudWidgets.Node(tile.SceneObject, "Locked").AddComponent<UiPanel>();

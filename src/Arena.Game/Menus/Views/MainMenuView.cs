@@ -53,7 +53,7 @@ public static class MainMenuView
 
         var weaponCard = MenuKit.Card(root, "WeaponSelectionPanel", "CHOOSE YOUR WEAPON", BackpackView.CardSize, null);
         var backpack = weaponCard.AddComponent<BackPackMainMenu>();
-        BackpackView.Build(weaponCard, backpack, WeaponCatalogue.Shipped);
+        BackpackView.Build(weaponCard, backpack, WeaponCatalogue.Shipped, "PLAY");
         menu.weaponSelectionPanel = MenuKit.PanelOf(weaponCard);
 
         menu.simpleLoadingPanel = BuildLoading(root);
@@ -71,8 +71,8 @@ public static class MainMenuView
         MenuKit.Text(obj, "Subtitle", "collect \u00B7 carry \u00B7 steal \u00B7 fight", 40f, HudPalette.Text, MenuKit.TopCentre,
             new Vector2(0f, 205f), new Vector2(1000f, 60f), bold: false);
 
-        // The player's badge: avatar, flag and name, top left.
-        var badge = MenuKit.Box(obj, "Profile", HudPalette.Surface, Vector2.Zero, new Vector2(40f, 40f), new Vector2(480f, 150f), 30f);
+        // The player's badge: avatar, flag and name, bottom left.
+        var badge = MenuKit.Box(obj, "Profile", HudPalette.Surface, new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(480f, 150f), 30f);
         var avatar = MenuKit.Box(badge.SceneObject, "Avatar", Color.White, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(110f, 110f), 0f);
         var flag = MenuKit.Box(badge.SceneObject, "Flag", Color.White, new Vector2(0f, 0.5f), new Vector2(150f, 24f), new Vector2(84f, 56f), 0f);
         MenuKit.Text(badge.SceneObject, "Name", SaveData.PlayerName.ToUpperInvariant(), 40f, HudPalette.Text, new Vector2(0f, 0.5f),
@@ -94,7 +94,7 @@ public static class MainMenuView
         });
         MenuKit.Button(obj, "PrivacyBtn", "PRIVACY POLICY", HudPalette.SurfaceRaised, right, new Vector2(-90f, 240f), size, 38f, menu.PrivacyPolicy);
         MenuKit.Text(obj, "Hint", "mouse, keys (arrows \u00B7 Tab \u00B7 Enter \u00B7 Esc) or gamepad", 28f, HudPalette.TextMuted, MenuKit.BottomCentre,
-            new Vector2(0f, -30f), new Vector2(1200f, 44f), bold: false);
+            new Vector2(0f, -30f), new Vector2(800f, 44f), bold: false);
         obj.SetActive(false);
         return obj;
     }
