@@ -41,31 +41,54 @@ internal sealed class FontSet : IDisposable
     public GlyphFont Pick(float pixelSize, bool bold) =>
         bold ? (pixelSize <= SmallLimit ? boldSmall : boldLarge) : (pixelSize <= SmallLimit ? regularSmall : regularLarge);
 
-    public static FontSet Load(string assetsFolder)
+    /// <summary>
+    /// The bold large atlas alone, the one the loading view's title needs; <see cref="Load"/> takes it over so it
+    /// is made once. Falls back as <see cref="Load"/> does.
+    /// </summary>
+    public static GlyphFont LoadTitleFont(string assetsFolder)
+    {
+        var (_, bold) = Files(assetsFolder, warn: false);
+        return (bold.Length > 0 ? TryLoad(bold, LargeSize, Codepoints()) : null)
+            ?? new GlyphFont(Raylib.GetFontDefault(), owned: false);
+    }
+
+    /// <param name="boldLarge">The title font already loaded by <see cref="LoadTitleFont"/>; the set then owns it.</param>
+    public static FontSet Load(string assetsFolder, GlyphFont? boldLarge = null)
     {
         int[] codepoints = Codepoints();
+        var (regular, bold) = Files(assetsFolder, warn: true);
+        if (regular.Length > 0)
+        {
+            var rs = TryLoad(regular, SmallSize, codepoints);
+            var rl = TryLoad(regular, LargeSize, codepoints);
+            var bs = TryLoad(bold, SmallSize, codepoints) ?? rs;
+            var bl = boldLarge is { FromFile: true } ? boldLarge : TryLoad(bold, LargeSize, codepoints) ?? rl;
+            if (rs is not null && rl is not null && bs is not null && bl is not null)
+            {
+                if (boldLarge is not null && boldLarge != bl) boldLarge.Dispose();
+                return new FontSet(rs, rl, bs, bl, regular);
+            }
+            Log.Warning($"Font '{regular}' could not be loaded; using the built-in font.");
+        }
+        boldLarge?.Dispose();
+        var builtIn = new GlyphFont(Raylib.GetFontDefault(), owned: false);
+        return new FontSet(builtIn, builtIn, builtIn, builtIn, "built-in");
+    }
+
+    // The shipped regular and bold files, else a system font for both; "" when there is none.
+    private static (string Regular, string Bold) Files(string assetsFolder, bool warn)
+    {
         string regular = Path.Combine(assetsFolder, "fonts", "DejaVuSans.ttf");
         string bold = Path.Combine(assetsFolder, "fonts", "DejaVuSans-Bold.ttf");
         if (!File.Exists(regular))
         {
-            Log.Warning($"Font '{regular}' is missing; looking for a system font.");
+            if (warn) Log.Warning($"Font '{regular}' is missing; looking for a system font.");
             regular = "";
             foreach (var candidate in SystemFallbacks)
                 if (File.Exists(candidate)) { regular = candidate; break; }
         }
-        if (regular.Length > 0)
-        {
-            if (!File.Exists(bold)) bold = regular;
-            var rs = TryLoad(regular, SmallSize, codepoints);
-            var rl = TryLoad(regular, LargeSize, codepoints);
-            var bs = TryLoad(bold, SmallSize, codepoints) ?? rs;
-            var bl = TryLoad(bold, LargeSize, codepoints) ?? rl;
-            if (rs is not null && rl is not null && bs is not null && bl is not null)
-                return new FontSet(rs, rl, bs, bl, regular);
-            Log.Warning($"Font '{regular}' could not be loaded; using the built-in font.");
-        }
-        var builtIn = new GlyphFont(Raylib.GetFontDefault(), owned: false);
-        return new FontSet(builtIn, builtIn, builtIn, builtIn, "built-in");
+        if (!File.Exists(bold)) bold = regular;
+        return (regular, bold);
     }
 
     private static GlyphFont? TryLoad(string path, int size, int[] codepoints)
