@@ -31,7 +31,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly string dataFolder;
     private readonly int seed;
     private readonly StartupMoments moments;
-    private readonly GameWarmup warmup;
+    private GameWarmup? warmup;
     private HeadlessHost? host;
     private LoadingView? loadingView;
     private GlyphFont? titleFont;
@@ -59,8 +59,6 @@ internal sealed class DesktopApp : IDisposable
     public DesktopApp(LaunchOptions options, string dataFolder, InputScript? inputScript = null, bool temporaryData = false,
         StartupMoments? startup = null)
     {
-        // First of all, so the content is being made while everything else comes up.
-        warmup = ArenaGame.StartWarmup();
         moments = startup ?? StartupMoments.OfThisProcess();
         this.options = options;
         this.dataFolder = dataFolder;
@@ -90,9 +88,13 @@ internal sealed class DesktopApp : IDisposable
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
 
         OpenWindow();
+        // The content is made on worker threads from here on, while the main thread draws the loading view, loads the
+        // fonts and opens the sound output. Not before the window: the window library's start is mostly one busy
+        // thread that workers on every core would only slow down.
+        warmup = ArenaGame.StartWarmup(dataFolder);
         string? scene = null;
         var loading = new LoadingSequence()
-            .Add("fonts", 1f, () => { fonts = FontSet.Load(AssetsFolder, titleFont); titleFont = null; })
+            .Add("fonts", 1f, () => { fonts = FontSet.Load(AssetsFolder); })
             .Add("painters", 1f, CreatePainters)
             .Add("sound output", 0.5f, () => { AlsaMessages.Quiet(); audio.Open(); })
             .Add("content", 3f, () => warmup.Wait(TimeSpan.FromMilliseconds(50)))
@@ -107,6 +109,9 @@ internal sealed class DesktopApp : IDisposable
             moments.FirstFrameDrawn();
             loading.RunNext();
         }
+        loadingView = null;
+        titleFont?.Dispose();
+        titleFont = null;
         if (scene is null) return 2;
         return Play(scene);
     }
@@ -116,6 +121,8 @@ internal sealed class DesktopApp : IDisposable
     {
         host = ArenaGame.CreateHeadless(dataFolder, seed);
         host.Strict = false;
+        // The arena's navigation bake is kept in the data folder, so only the first start (or a changed arena) bakes.
+        host.Engine.GetSystem<NavMesh>().BakeCacheFolder = dataFolder;
         DemoScene.Register(host);
         string scene = StartScene;
         if (host.Engine.Scenes.IsRegistered(scene)) return scene;
@@ -206,7 +213,7 @@ internal sealed class DesktopApp : IDisposable
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
-        titleFont = FontSet.LoadTitleFont(AssetsFolder);
+        titleFont = FontSet.LoadFor(AssetsFolder, Title);
         loadingView = new LoadingView(titleFont, Title);
     }
 

@@ -9,9 +9,11 @@ public static class ArenaGame
 {
     /// <summary>
     /// Starts reading and making the game's content on worker threads (see <see cref="GameWarmup"/>), so that
-    /// <see cref="CreateHeadless"/> and the first scene find it made. Call as early as the app can.
+    /// <see cref="CreateHeadless"/> and the first scene find it made. Call as early as the app can. With
+    /// <paramref name="dataFolder"/>, the navigation bake kept there is read too; give the host's
+    /// <see cref="NavMesh.BakeCacheFolder"/> the same folder so the scene finds it.
     /// </summary>
-    public static GameWarmup StartWarmup() => GameWarmup.Start();
+    public static GameWarmup StartWarmup(string? dataFolder = null) => GameWarmup.Start(dataFolder);
 
     /// <summary>
     /// Gives back what a scene load left behind: the loading's garbage is collected, the heap compacted (the large

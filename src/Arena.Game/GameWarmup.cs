@@ -1,3 +1,4 @@
+using Arena.Engine;
 using Arena.Game.Content.Audio;
 using Arena.Game.Content.Brainrots;
 using Arena.Game.Content.Effects;
@@ -7,7 +8,7 @@ namespace Arena.Game;
 /// <summary>
 /// The start-up work that needs neither a window nor an engine, run on worker threads while the window comes up:
 /// the brainrot catalogue with its icons (and the category and accessory tables it reads), the synthesised sounds
-/// and the particle presets. The workers only fill the shared, immutable content tables; the main thread reads
+/// and the particle presets, and the navigation bake kept in the data folder from an earlier run. The workers only fill the shared, immutable content tables; the main thread reads
 /// them when it builds the host and the scene, and meets a table that is still being made by waiting for it.
 /// </summary>
 public sealed class GameWarmup
@@ -20,12 +21,13 @@ public sealed class GameWarmup
         for (int i = 0; i < work.Length; i++) jobs[i] = Task.Run(Guarded(work[i]));
     }
 
-    /// <summary>Starts the game's own warm-up jobs.</summary>
-    public static GameWarmup Start() => new(new Action[]
+    /// <summary>Starts the game's own warm-up jobs; <paramref name="navCacheFolder"/> holds the kept navigation bake, if any.</summary>
+    public static GameWarmup Start(string? navCacheFolder) => new(new Action[]
     {
         static () => _ = BrainrotCatalogue.Shipped,
         static () => _ = GameAudio.Clips,
         static () => _ = ParticlePresets.Shipped,
+        () => { if (navCacheFolder is not null) NavMesh.PreloadBakeCache(navCacheFolder); },
     });
 
     /// <summary>Starts the given jobs (tests give their own).</summary>

@@ -42,18 +42,20 @@ internal sealed class FontSet : IDisposable
         bold ? (pixelSize <= SmallLimit ? boldSmall : boldLarge) : (pixelSize <= SmallLimit ? regularSmall : regularLarge);
 
     /// <summary>
-    /// The bold large atlas alone, the one the loading view's title needs; <see cref="Load"/> takes it over so it
-    /// is made once. Falls back as <see cref="Load"/> does.
+    /// The bold large font with only the characters of <paramref name="text"/>: the loading view's title, ready in a
+    /// few milliseconds where the whole set takes a tenth of a second. Falls back as <see cref="Load"/> does.
     /// </summary>
-    public static GlyphFont LoadTitleFont(string assetsFolder)
+    public static GlyphFont LoadFor(string assetsFolder, string text)
     {
         var (_, bold) = Files(assetsFolder, warn: false);
-        return (bold.Length > 0 ? TryLoad(bold, LargeSize, Codepoints()) : null)
+        var codepoints = new List<int> { '?' };
+        foreach (char c in text)
+            if (!codepoints.Contains(c)) codepoints.Add(c);
+        return (bold.Length > 0 ? TryLoad(bold, LargeSize, codepoints.ToArray()) : null)
             ?? new GlyphFont(Raylib.GetFontDefault(), owned: false);
     }
 
-    /// <param name="boldLarge">The title font already loaded by <see cref="LoadTitleFont"/>; the set then owns it.</param>
-    public static FontSet Load(string assetsFolder, GlyphFont? boldLarge = null)
+    public static FontSet Load(string assetsFolder)
     {
         int[] codepoints = Codepoints();
         var (regular, bold) = Files(assetsFolder, warn: true);
@@ -62,15 +64,11 @@ internal sealed class FontSet : IDisposable
             var rs = TryLoad(regular, SmallSize, codepoints);
             var rl = TryLoad(regular, LargeSize, codepoints);
             var bs = TryLoad(bold, SmallSize, codepoints) ?? rs;
-            var bl = boldLarge is { FromFile: true } ? boldLarge : TryLoad(bold, LargeSize, codepoints) ?? rl;
+            var bl = TryLoad(bold, LargeSize, codepoints) ?? rl;
             if (rs is not null && rl is not null && bs is not null && bl is not null)
-            {
-                if (boldLarge is not null && boldLarge != bl) boldLarge.Dispose();
                 return new FontSet(rs, rl, bs, bl, regular);
-            }
             Log.Warning($"Font '{regular}' could not be loaded; using the built-in font.");
         }
-        boldLarge?.Dispose();
         var builtIn = new GlyphFont(Raylib.GetFontDefault(), owned: false);
         return new FontSet(builtIn, builtIn, builtIn, builtIn, "built-in");
     }

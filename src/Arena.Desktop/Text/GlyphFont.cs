@@ -48,9 +48,6 @@ internal sealed unsafe class GlyphFont : IDisposable
 
     public Font Font { get; }
 
-    /// <summary>Loaded from a font file by us (false for the library's built-in font).</summary>
-    public bool FromFile => owned;
-
     /// <summary>The pixel height the atlas was rasterised at.</summary>
     public int BaseSize { get; }
 
