@@ -42,6 +42,8 @@ internal static class StaticStateRule
         ["Arena.Game.Content.Effects.ParticlePresets.Format"] = "how the preset file is read: a fixed description",
         ["Arena.Game.Content.Effects.ParticlePresets.ShippedPresets"] =
             "the shipped particle presets, read once and never changed",
+        ["Arena.Game.Content.Rivals.RivalTable.Format"] = "how the rival file is read: a fixed description",
+        ["Arena.Game.Content.Rivals.RivalTable.ShippedTable"] = "the shipped rivals, read once and never changed",
         ["Arena.Game.Content.Audio.GameAudio.Shared"] =
             "the synthesised sound clips, made once and never changed",
     };
