@@ -13,6 +13,7 @@ public static class Program
             GamePlayBenchmark.Run),
         ("gameplay-full", "the same with every open slot of every base holding a brainrot",
             GamePlayBenchmark.RunFull),
+        ("nav", "the arena's navigation mesh: bake time, mesh bytes, p50/p99 time of paths between random points", NavigationBenchmark.Run),
     };
 
     public static int Main(string[] args)

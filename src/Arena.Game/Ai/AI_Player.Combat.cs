@@ -78,10 +78,7 @@ public partial class AI_Player
     public void SetWeaponDamage(bool on)
     {
         if (!on && _damageLockActive) return;
-        var weapon = CharacterWeapons.IsAlive() ? CharacterWeapons.CurrentWeapon : null;
-        if (!weapon.IsAlive()) return;
-        if (on) weapon.EnableDamage(false);
-        else weapon.DisableDamage();
+        if (CharacterWeapons.IsAlive()) CharacterWeapons.EnableWeaponDamage(on);
     }
 
     /// <summary>Looks for the player within reach; a player it can walk to completely and near enough starts a chase.</summary>
@@ -285,7 +282,7 @@ public partial class AI_Player
     }
 
     /// <summary>A hit by a weapon or a force thrower: any swing stops, loot goes back, the rival is knocked back and stunned.</summary>
-    public void ApplyHit(int damage, Vector3 hitOrigin, float forceScale)
+    public virtual void ApplyHit(int damage, Vector3 hitOrigin, float forceScale)
     {
         HitsTaken++;
         if (state == State.CarryStolen || isCarryingStolen)

@@ -3,6 +3,7 @@ using Arena.Engine;
 using Arena.Game.Bases;
 using Arena.Game.Common;
 using Arena.Game.Content.Rivals;
+using Arena.Game.Content.Weapons;
 using Arena.Game.Player;
 
 namespace Arena.Game.Ai;
@@ -10,7 +11,7 @@ namespace Arena.Game.Ai;
 /// <summary>
 /// Makes one rival: a character of primitives in its base's colours with its own build and headgear, a
 /// navigation agent, a trigger body tagged "AI" that slot, brainrot, collection and lock-pad triggers feel, an
-/// animator and rig, a bat, a wallet, its name above its head and the intent marker. The caller gives it the
+/// animator and rig, its weapon, a wallet, its name above its head and the intent marker. The caller gives it the
 /// carry detector of its base.
 /// </summary>
 public static class RivalBuilder
@@ -45,18 +46,16 @@ public static class RivalBuilder
         ShapeBody(body, entry.Build);
 
         var weapons = root.AddComponent<CharacterWeapons>();
-        if (body.Bat is not null)
+        weapons.Weapons.AddRange(body.Weapons);
+        int armed = WeaponCatalogue.Shipped.IndexOf(entry.Weapon);
+        if (armed < 0)
         {
-            body.Bat.Transform.LocalScale = new Vector3(1f, entry.Weapon.Length, 1f);
-            weapons.Weapons.Add(body.Bat);
-            weapons.EnableSelectedWeapon(0);
-            if (weapons.CurrentWeapon is not null)
-            {
-                weapons.CurrentWeapon.baseDamage = entry.Weapon.Damage;
-                weapons.CurrentWeapon.knockbackForceScale = entry.Weapon.Knockback;
-                weapons.CurrentWeapon.DisableDamage();
-            }
+            Log.Warning($"{root.Name}: no weapon \"{entry.Weapon}\" in the weapon file; it swings the first one.");
+            armed = 0;
         }
+        weapons.Selectedweapon = armed;
+        weapons.EnableSelectedWeapon(armed);
+        weapons.CurrentWeapon?.DisableDamage();
 
         var rig = root.AddComponent<CharacterRig>();
         rig.animator = animator;
@@ -103,8 +102,6 @@ public static class RivalBuilder
             Hair = RivalTable.ColorOr(e.Hair, c.Hair),
             Pants = RivalTable.ColorOr(e.Pants, c.Pants),
             Skin = RivalTable.ColorOr(e.Skin, c.Skin),
-            BatWood = RivalTable.ColorOr(e.Weapon.Wood, c.BatWood),
-            BatGrip = RivalTable.ColorOr(e.Weapon.Grip, c.BatGrip),
         };
     }
 

@@ -13,7 +13,8 @@ public sealed class RivalEntry
     public string? Pants { get; init; }
     public string? Skin { get; init; }
     public RivalBuild Build { get; init; } = new();
-    public RivalWeapon Weapon { get; init; } = new();
+    /// <summary>Id of the weapon the rival swings, from the weapon file.</summary>
+    public string Weapon { get; init; } = "Bat";
     public RivalTuning Tuning { get; init; } = new();
 }
 
@@ -28,18 +29,6 @@ public sealed class RivalBuild
 
     /// <summary>"cap", "mohawk", "tophat", "crown" or "bandana".</summary>
     public string Headgear { get; init; } = "cap";
-}
-
-/// <summary>The bat a rival swings.</summary>
-public sealed class RivalWeapon
-{
-    public int Damage { get; init; } = 10;
-    public float Knockback { get; init; } = 1f;
-    public string? Wood { get; init; }
-    public string? Grip { get; init; }
-
-    /// <summary>Length of the bat, as a factor of the player's.</summary>
-    public float Length { get; init; } = 1f;
 }
 
 /// <summary>A rival's numbers where they differ from a new rival's.</summary>

@@ -14,7 +14,7 @@ public sealed class RivalTable
     public const string FileName = "rivals.json";
     private const string Tag = "Rival table";
 
-    public const int MaxDamage = 1000, MaxMoney = 1_000_000_000, MaxNameLength = 24;
+    public const int MaxMoney = 1_000_000_000, MaxNameLength = 24;
     public const float MaxSpeed = 26f, MaxRadius = 50f;
 
     private static readonly string[] Headgears = { "cap", "mohawk", "tophat", "crown", "bandana" };
@@ -47,16 +47,14 @@ public sealed class RivalTable
     private static string? Problem(RivalEntry e)
     {
         if (string.IsNullOrWhiteSpace(e.Name)) return "it has no name";
-        if (e.Build is null || e.Weapon is null || e.Tuning is null) return "its build, weapon or tuning is empty";
+        if (e.Build is null || e.Tuning is null) return "its build or tuning is empty";
         if (e.Name.Length > MaxNameLength) return $"its name is longer than {MaxNameLength} characters";
-        foreach (var (field, value) in new[] { ("shirt", e.Shirt), ("accent", e.Accent), ("hair", e.Hair), ("pants", e.Pants), ("skin", e.Skin), ("weapon wood", e.Weapon.Wood), ("weapon grip", e.Weapon.Grip) })
+        if (string.IsNullOrWhiteSpace(e.Weapon)) return "it names no weapon";
+        foreach (var (field, value) in new[] { ("shirt", e.Shirt), ("accent", e.Accent), ("hair", e.Hair), ("pants", e.Pants), ("skin", e.Skin) })
             if (value is not null && !Palette.TryParseColor(value, out _)) return $"{field} '{value}' is not a colour";
         if (!Factor(e.Build.Shoulders)) return $"shoulders must be 0.5 to 2 (got {Num(e.Build.Shoulders)})";
         if (!Factor(e.Build.Head)) return $"head must be 0.5 to 2 (got {Num(e.Build.Head)})";
         if (Array.IndexOf(Headgears, e.Build.Headgear) < 0) return $"headgear '{e.Build.Headgear}' is not one of {string.Join(", ", Headgears)}";
-        if (e.Weapon.Damage is < 0 or > MaxDamage) return $"weapon damage must be 0 to {MaxDamage} (got {e.Weapon.Damage})";
-        if (!(e.Weapon.Knockback is >= 0f and <= 10f)) return $"weapon knockback must be 0 to 10 (got {Num(e.Weapon.Knockback)})";
-        if (!Factor(e.Weapon.Length)) return $"weapon length must be 0.5 to 2 (got {Num(e.Weapon.Length)})";
         if (e.Tuning.StartMoney is < 0 or > MaxMoney) return $"start money must be 0 to {MaxMoney} (got {e.Tuning.StartMoney})";
         if (!(e.Tuning.BaseSpeed is >= 1f and <= MaxSpeed)) return $"base speed must be 1 to {MaxSpeed} (got {Num(e.Tuning.BaseSpeed)})";
         if (!(e.Tuning.PatrolRadius is >= 1f and <= MaxRadius)) return $"patrol radius must be 1 to {MaxRadius} (got {Num(e.Tuning.PatrolRadius)})";
