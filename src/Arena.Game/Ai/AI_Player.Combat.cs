@@ -223,7 +223,7 @@ public partial class AI_Player
         Transform.Rotation = MathEx.Angle(current, want) <= step ? want : MathEx.RotateTowards(current, want, step);
     }
 
-    private void StartSwing()
+    internal void StartSwing()
     {
         StopSwing();
         swing ??= new RivalSwing(this);
