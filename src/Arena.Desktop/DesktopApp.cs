@@ -58,6 +58,8 @@ internal sealed class DesktopApp : IDisposable
         int seed = options.Seed ?? (options.IsSmoke ? 1 : Environment.TickCount);
         host = ArenaGame.CreateHeadless(dataFolder, seed);
         host.Strict = false;
+        // A window draws the scene, so the work that only serves the picture runs for what the camera sees.
+        host.Engine.Viewing.Drawing = true;
         DemoScene.Register(host);
         screenshots = new ScreenshotKey(dataFolder);
     }
