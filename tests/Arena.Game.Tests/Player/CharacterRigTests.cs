@@ -87,6 +87,28 @@ public class CharacterRigTests
         Assert.True(Vector3.Dot(torso.Up, scene.Player.Transform.Forward) < -0.25f);
     }
 
+    [Fact]
+    public void With_nothing_drawing_only_the_joints_that_carry_the_bat_follow_the_swing()
+    {
+        using var scene = PlayerScene.Start();
+        var body = scene.Player.Body;
+        var batAtRest = body.Bat!.Transform.Position - scene.Position;
+
+        scene.Input.SetAxis(VirtualInput.Vertical, 1f);
+        scene.Input.SetButton(VirtualInput.AttackBat, true);
+        float legSwing = 0f, batTravel = 0f;
+        for (int i = 0; i < 40; i++)
+        {
+            scene.Frames(1);
+            legSwing = MathF.Max(legSwing, MathF.Abs(Pitch(body.LegLeft)));
+            batTravel = MathF.Max(batTravel, Vector3.Distance(body.Bat.Transform.Position - scene.Position, batAtRest));
+        }
+
+        // The bat's damage volume swings where it would on screen; the legs, only for the picture, stay put.
+        Assert.True(batTravel > 0.5f, $"the bat moved {batTravel}");
+        Assert.Equal(0f, legSwing);
+    }
+
     /// <summary>The player's scene with poses asked for, as a window drawing it would.</summary>
     private static PlayerScene StartDrawn()
     {
