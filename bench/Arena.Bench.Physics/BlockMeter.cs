@@ -14,8 +14,8 @@ public static class BlockMeter
 
     public static Block Measure(Action build, int warmup, int steps)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "arena-bench-physics", Guid.NewGuid().ToString("N"));
-        var host = new HeadlessHost(folder, seed: 11);
+        using var folder = new Arena.Bench.Shared.BenchDataFolder("physics");
+        var host = new HeadlessHost(folder.Path, seed: 11);
         try
         {
             host.RegisterScene("Physics", build);
@@ -54,8 +54,6 @@ public static class BlockMeter
         finally
         {
             host.Dispose();
-            try { Directory.Delete(folder, recursive: true); }
-            catch (IOException) { }
         }
     }
 

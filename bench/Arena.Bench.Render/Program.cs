@@ -26,7 +26,7 @@ public static class Program
         int warmup = 120, frames = 600;
         if (args.Length > 0 && int.TryParse(args[0], out int f) && f > 10) frames = f;
 
-        string data = Path.Combine(Path.GetTempPath(), "arena-bench-render-" + Environment.ProcessId);
+        using var data = new Arena.Bench.Shared.BenchDataFolder("render");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, "render bench");
@@ -40,7 +40,7 @@ public static class Program
         var input = new InputMapper();
         var stats = new RenderStats();
 
-        var host = ArenaGame.CreateHeadless(data, 1);
+        var host = ArenaGame.CreateHeadless(data.Path, 1);
         host.Strict = false;
         DemoScene.Register(host);
         // The game's gameplay scene when it exists, else its arena layout, else the desktop demo.
@@ -124,7 +124,6 @@ public static class Program
         fonts.Dispose();
         host.Dispose();
         Raylib.CloseWindow();
-        try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
     }
 }

@@ -31,8 +31,8 @@ public static class BrainrotsBenchmark
         Console.WriteLine($"catalogue: {first.Count} kinds; first load {firstMs:F0} ms (icons {first.IconMilliseconds:F0} ms), " +
                           $"best of 5 {best:F0} ms (icons {bestIcons:F0} ms, {bestIcons / Math.Max(1, first.Count):F2} ms each)");
 
-        string folder = Path.Combine(Path.GetTempPath(), "arena-bench", Guid.NewGuid().ToString("N"));
-        var host = new HeadlessHost(folder, seed: 1);
+        using var folder = new Shared.BenchDataFolder("brainrots");
+        var host = new HeadlessHost(folder.Path, seed: 1);
         try
         {
             host.RegisterScene("Bench", () => Build(first, copies));
@@ -53,8 +53,6 @@ public static class BrainrotsBenchmark
         finally
         {
             host.Dispose();
-            try { Directory.Delete(folder, recursive: true); }
-            catch (IOException) { }
         }
     }
 

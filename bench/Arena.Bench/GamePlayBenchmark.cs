@@ -27,8 +27,9 @@ public static class GamePlayBenchmark
         // "allocs" as a third argument names the types behind the measured frames' allocations.
         using var sampler = args.Length > 2 && args[2] == "allocs" ? new AllocationSampler() : null;
 
-        string folder = Path.Combine(Path.GetTempPath(), "arena-bench", Guid.NewGuid().ToString("N"));
-        using var host = ArenaGame.CreateHeadless(folder, seed: 7);
+        // Declared before the host, so it is deleted after the host's shutdown has saved into it.
+        using var folder = new Shared.BenchDataFolder("gameplay");
+        using var host = ArenaGame.CreateHeadless(folder.Path, seed: 7);
         host.Strict = false;
         host.LoadScene("GamePlay");
         if (fillBases)
@@ -56,7 +57,6 @@ public static class GamePlayBenchmark
         sampler?.Print(Console.Out);
         int errors = host.Logged.ErrorCount;
         if (errors > 0) Console.WriteLine($"note: {errors} error lines were logged; first: {host.Logged.NthError(0)}");
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         return 0;
     }
 

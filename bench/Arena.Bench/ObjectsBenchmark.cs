@@ -15,8 +15,8 @@ public static class ObjectsBenchmark
         int warmup = ArgOr(args, 1, 600);
         int frames = ArgOr(args, 2, 6000);
 
-        string folder = Path.Combine(Path.GetTempPath(), "arena-bench", Guid.NewGuid().ToString("N"));
-        var host = new HeadlessHost(folder, seed: 1);
+        using var folder = new Shared.BenchDataFolder("objects");
+        var host = new HeadlessHost(folder.Path, seed: 1);
         try
         {
             host.RegisterScene("Bench", () => Build(objects));
@@ -43,8 +43,6 @@ public static class ObjectsBenchmark
         finally
         {
             host.Dispose();
-            try { Directory.Delete(folder, recursive: true); }
-            catch (IOException) { }
         }
     }
 

@@ -35,6 +35,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly AllocationMeter allocations = new();
     private readonly ScriptPlayer? script;
     private readonly int smokeFrames;
+    private readonly bool temporaryData;
     private SceneRenderer? renderer;
     private Ui.UiPainter? ui;
     private FontSet? fonts;
@@ -44,10 +45,12 @@ internal sealed class DesktopApp : IDisposable
     private int appliedTargetFps = int.MinValue;
     private volatile bool quitRequested;
 
-    public DesktopApp(LaunchOptions options, string dataFolder, InputScript? inputScript = null)
+    /// <param name="temporaryData">The data folder is removed when the run ends (a smoke run on no folder of the player's).</param>
+    public DesktopApp(LaunchOptions options, string dataFolder, InputScript? inputScript = null, bool temporaryData = false)
     {
         this.options = options;
         this.dataFolder = dataFolder;
+        this.temporaryData = temporaryData;
         if (inputScript is not null) script = new ScriptPlayer(inputScript);
         // A scripted smoke run plays the whole script, then the asked-for frames, so the shot shows where it led.
         smokeFrames = options.SmokeFrames + (inputScript?.FramesToCover(HeadlessHost.FrameSeconds) ?? 0);
@@ -97,7 +100,7 @@ internal sealed class DesktopApp : IDisposable
             var uiSystem = host.Engine.GetSystem<UiSystem>();
             uiSystem.CanvasSize = canvas.CanvasSize;
             inputMapper.Sample(host.Input, canvas, uiSystem.PointerOverUi, realDelta);
-            script?.Apply(host.Input, realDelta);
+            script?.Apply(host.Input, realDelta, uiSystem);
             OrbitFallbackView(realDelta);
 
             allocations.BeginGame();
@@ -129,7 +132,11 @@ internal sealed class DesktopApp : IDisposable
 
     private void OpenWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Without a display the window library crashes the process instead of failing politely: ask first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new StartFailure("Brainrot Arena needs a display: none is set (DISPLAY is empty); on a machine without one, run it under xvfb-run.");
+        LibraryLog.Install();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!options.IsSmoke) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -144,7 +151,7 @@ internal sealed class DesktopApp : IDisposable
         {
             Directory.SetCurrentDirectory(previous);
         }
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        if (!Raylib.IsWindowReady()) throw new StartFailure("Brainrot Arena could not open its window (an X11 or Wayland desktop with OpenGL 3.3 is needed).");
         windowOpen = true;
         Raylib.SetWindowMinSize(640, 360);
         // Escape belongs to the game (pause), not to closing the window.
@@ -155,6 +162,7 @@ internal sealed class DesktopApp : IDisposable
         text = new TextPainter(fonts);
         renderer = new SceneRenderer(text);
         ui = new Ui.UiPainter(text);
+        AlsaMessages.Quiet();
         audio.Open();
     }
 
@@ -190,24 +198,26 @@ internal sealed class DesktopApp : IDisposable
         SmokeReport.Write(Path.Combine(dataFolder, SmokeReport.ReportName), shot, host.Engine.Scenes.ActiveScene, frames,
             Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), stats, audio.Available, audio.PlayingVoices,
             allocations.AverageDesktop, allocations.AverageGame, script?.Script.Length ?? 0, renderer!.View.Position);
-        Console.WriteLine(shot);
+        Console.WriteLine(temporaryData ? $"{shot} (a temporary data folder, removed at exit: pass --data-dir to keep it)" : shot);
     }
 
     private void HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) inputMapper.SetCaptured(false);
     }
 
     /// <summary>
-    /// The overlays toggle from the engine's keys rather than the window's, so an input script can switch them
-    /// ("key F4") as well as the keyboard.
+    /// The overlays, fullscreen and screenshots follow the engine's keys rather than the window's, so an input
+    /// script can use them ("key F4", "key F11", "key F12") as well as the keyboard.
     /// </summary>
     private void HandleViewKeys()
     {
         var input = host.Input;
         if (input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
         if (input.GetKeyDown(Key.F4)) renderer!.Debug.Visible = !renderer.Debug.Visible;
+        if (input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        // The window library saves its own shot of a real F12 press (renamed after the frame); a scripted one is ours.
+        if (input.GetKeyDown(Key.F12) && !Raylib.IsKeyPressed(KeyboardKey.F12)) screenshots.CaptureThisFrame();
     }
 
     private void ApplyTargetFrameRate()

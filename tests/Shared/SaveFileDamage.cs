@@ -239,3 +239,61 @@ internal static class DamageRun
         }
     }
 }
+
+/// <summary>
+/// What a start on a damaged save must have done, whichever file it was: a folder in the file's place named in one
+/// line and nothing set aside; a lone temporary file used when whole, else passed over quietly; anything else
+/// either read with nothing said, or kept byte for byte as ".bad" and named in exactly one short line.
+/// </summary>
+internal sealed class DamageVerdict
+{
+    public int KeptAsBad { get; private set; }
+
+    public int Read { get; private set; }
+
+    /// <summary>The warnings and errors that name <paramref name="path"/>.</summary>
+    public static List<string> LinesNaming(Arena.Engine.LogCapture logged, string path)
+    {
+        var lines = new List<string>();
+        foreach (var e in logged.Entries)
+            if (e.Level >= Arena.Engine.LogLevel.Warning && e.Message.Contains(path, StringComparison.Ordinal)) lines.Add(e.Message);
+        return lines;
+    }
+
+    /// <summary>Checks one start; false when the case ends here (a folder in place leaves nothing to read back).</summary>
+    public bool Judge(DamagedSave damage, string path, List<string> told)
+    {
+        string bad = Arena.Engine.AtomicFile.QuarantinePath(path);
+        foreach (string line in told)
+        {
+            Xunit.Assert.True(line.Length < 2 * path.Length + 400, $"{damage}: a line of {line.Length} characters");
+            foreach (char c in line) Xunit.Assert.False(char.IsControl(c), $"{damage}: control character {(int)c} in '{line}'");
+        }
+        switch (damage.Where)
+        {
+            case DamagedSave.Place.Folder:
+                Xunit.Assert.True(told.Count == 1, $"{damage}: {told.Count} lines name the folder");
+                Xunit.Assert.Contains("folder", told[0]);
+                Xunit.Assert.False(File.Exists(bad), $"{damage}: a .bad file appeared");
+                return false;
+            case DamagedSave.Place.LoneTemporary:
+                // A temporary file is a save that may never have finished: used when whole, else passed over quietly.
+                Xunit.Assert.True(told.Count == 0, $"{damage}: {string.Join(" | ", told)}");
+                Xunit.Assert.False(File.Exists(bad), $"{damage}: a .bad file appeared");
+                return true;
+            default:
+                if (File.Exists(bad))
+                {
+                    Xunit.Assert.True(told.Count == 1, $"{damage}: kept as .bad but named in {told.Count} lines");
+                    Xunit.Assert.Equal(damage.Content, File.ReadAllBytes(bad));
+                    KeptAsBad++;
+                }
+                else
+                {
+                    Xunit.Assert.True(told.Count == 0, $"{damage}: read, yet told: {string.Join(" | ", told)}");
+                    Read++;
+                }
+                return true;
+        }
+    }
+}

@@ -19,6 +19,8 @@ internal static class SavingChild
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // Tests kill these children; a killed runtime cannot remove its debugger and diagnostics pipes, so it makes none.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         var child = Process.Start(start)!;

@@ -24,6 +24,8 @@ internal sealed class AudioOutput : IDisposable
         public float AppliedVolume;
     }
 
+    private const string NoDevice = "No sound device: the game runs silent.";
+
     private readonly Dictionary<AudioClip, ClipSounds> clips = new(ReferenceEqualityComparer.Instance);
     private Voice[] voices = new Voice[32];
     private int voiceCount;
@@ -39,11 +41,12 @@ internal sealed class AudioOutput : IDisposable
         {
             Raylib.InitAudioDevice();
             Available = Raylib.IsAudioDeviceReady();
+            if (!Available) Log.Warning(NoDevice);
         }
         catch (Exception e)
         {
             Available = false;
-            Log.Warning($"No audio device ({e.Message}); the game runs silent.");
+            Log.Warning($"{NoDevice} ({e.Message})");
         }
     }
 

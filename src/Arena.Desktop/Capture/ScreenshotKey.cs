@@ -38,6 +38,9 @@ internal sealed class ScreenshotKey
         CaptureNextFrame = true;
     }
 
+    /// <summary>An F12 the window library did not see (a scripted one): the app captures the frame being drawn.</summary>
+    public void CaptureThisFrame() => CaptureNextFrame = true;
+
     /// <summary>Call before presenting a frame while <see cref="CaptureNextFrame"/> is set.</summary>
     public void CaptureNow()
     {

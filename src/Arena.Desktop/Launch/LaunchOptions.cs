@@ -7,11 +7,16 @@ public sealed class LaunchOptions
 {
     public const string Usage =
         "usage: BrainrotArena [--data-dir PATH] [--windowed | --fullscreen] [--scene NAME] [--seed N] [--smoke FRAMES]\n" +
-        "                     [--script \"STEPS\" | --script-file PATH]\n" +
+        "                     [--script \"STEPS\" | --script-file PATH] [--help]\n" +
+        "  --smoke without --data-dir runs on a temporary data folder, removed at exit\n" +
         "  script steps, separated by ';' or new lines: wait S; hold AXIS V for S; hold BUTTON|KEY for S;\n" +
-        "  press AXIS V | press BUTTON|KEY; release NAME; tap BUTTON|KEY; key KEY; look DX DY [for S]\n" +
+        "  press AXIS V | press BUTTON|KEY; release NAME; tap BUTTON|KEY; key KEY; look DX DY [for S];\n" +
+        "  click NAME (a HUD button by object name or text) | click X Y (reference pixels of 1920x1080)\n" +
         "  e.g. --smoke 30 --script \"wait 1; hold Vertical 1 for 2.5; look 300 0 for 0.5; tap Jump\"\n" +
         "  with --smoke, the run plays the whole script and then FRAMES more frames";
+
+    /// <summary>"--help" was given: print the usage and stop.</summary>
+    public bool ShowHelp { get; private set; }
 
     public string? DataDir { get; private set; }
 
@@ -52,6 +57,10 @@ public sealed class LaunchOptions
             }
             switch (a)
             {
+                case "--help":
+                case "-h":
+                    o.ShowHelp = true;
+                    break;
                 case "--windowed":
                     o.Fullscreen = false;
                     break;

@@ -15,12 +15,18 @@ namespace Arena.Desktop.Scripting;
 /// tap BUTTON|KEY                     one press, seen on one frame; takes no time
 /// key KEY                            the same as tap KEY
 /// look DX DY [for SECONDS]           mouse travel in reference pixels (x right, y down), at once or spread out
+/// click NAME                         a click on the HUD control whose object is called NAME or whose text reads NAME
+/// click X Y                          a click at a point in reference pixels of the 1920×1080 canvas
 /// </code>
-/// "hold", "wait" and "look ... for" take their time before the next step starts; names are case-insensitive.
+/// "hold", "wait" and "look ... for" take their time before the next step starts, a click
+/// <see cref="ClickSeconds"/> (the press, then the release on the next frame); names are case-insensitive.
 /// </summary>
 internal static class InputScriptParser
 {
-    private const string Steps = "wait, hold, press, release, tap, key or look";
+    private const string Steps = "wait, hold, press, release, tap, key, look or click";
+
+    /// <summary>Script time a click takes, so the next step never lands on its release frame.</summary>
+    public const double ClickSeconds = 0.1;
 
     private static readonly string[] AxisNames = { VirtualInput.Horizontal, VirtualInput.Vertical };
     private static readonly string[] ButtonNames = { VirtualInput.Jump, VirtualInput.Sprint, VirtualInput.AttackBat };
@@ -157,6 +163,24 @@ internal static class InputScriptParser
                 return time + d;
             }
 
+            case "click":
+            {
+                if (t.Length < 2) throw new ScriptError("expected click NAME or click X Y");
+                if (t.Length == 3 && IsNumber(t[1]) && IsNumber(t[2]))
+                {
+                    var point = new Vector2(PointValue(t[1], 1920f), PointValue(t[2], 1080f));
+                    cues.Add(new ScriptCue(CueKind.Click, "", Key.None, 0f, point, time, time));
+                }
+                else
+                {
+                    // The rest of the step is the name, so a button's text with spaces in it can be clicked.
+                    string name = step[verb.Length..].Trim().Trim('"').Trim();
+                    if (name.Length == 0) throw new ScriptError("expected click NAME or click X Y");
+                    cues.Add(new ScriptCue(CueKind.Click, name, Key.None, 0f, Vector2.Zero, time, time));
+                }
+                return time + ClickSeconds;
+            }
+
             default:
                 throw new ScriptError($"unknown step '{t[0]}' (steps are {Steps})");
         }
@@ -217,6 +241,16 @@ internal static class InputScriptParser
         if (Math.Abs(v) > 100_000) throw new ScriptError($"a look travel must be within ±100000 pixels, got '{text}'");
         return (float)v;
     }
+
+    private static float PointValue(string text, float extent)
+    {
+        double v = Number(text);
+        if (v < 0 || v > extent) throw new ScriptError($"a click point must lie on the 1920x1080 canvas, got '{text}'");
+        return (float)v;
+    }
+
+    private static bool IsNumber(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && double.IsFinite(v);
 
     private static double Number(string text)
     {

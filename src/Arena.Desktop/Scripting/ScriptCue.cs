@@ -14,6 +14,8 @@ internal enum CueKind
     TapKey,
     /// <summary>Mouse travel, at once or spread over the cue's span.</summary>
     Look,
+    /// <summary>A click on the HUD control called <see cref="ScriptCue.Name"/>, or (no name) at the point in <see cref="ScriptCue.Look"/>.</summary>
+    Click,
 }
 
 /// <summary>
@@ -43,7 +45,7 @@ internal readonly struct ScriptCue
 
     public float Value { get; }
 
-    /// <summary>Mouse travel in reference pixels: x to the right, y down the screen.</summary>
+    /// <summary>Mouse travel in reference pixels: x to the right, y down the screen; for a click at a point, the point.</summary>
     public Vector2 Look { get; }
 
     public double Start { get; }
@@ -62,6 +64,8 @@ internal readonly struct ScriptCue
             CueKind.Axis => $"{Name} {Value.ToString(c)} {span}",
             CueKind.Button or CueKind.Key => $"{Name} {span}",
             CueKind.TapButton or CueKind.TapKey => $"tap {Name} {span}",
+            CueKind.Click when Name.Length > 0 => $"click {Name} {span}",
+            CueKind.Click => $"click {Look.X.ToString(c)},{Look.Y.ToString(c)} {span}",
             _ => $"look {Look.X.ToString(c)},{Look.Y.ToString(c)} {span}",
         };
     }

@@ -14,6 +14,11 @@ namespace Arena.Desktop.Scripting;
 /// repeat a tap; the spans are taken a hair early, so a clock that summed 1/60 sixty times to just over 1 still
 /// puts a tap at 1 s on frame 60. A spread look gives each frame its share of the travel.
 /// </para>
+/// <para>
+/// A click presses the pointer on the frame whose span holds it and lets go, at the same spot, on the next one:
+/// the UI sees a press and a release over the same control, as with a real mouse. A named control is looked up
+/// when the press happens, so a click can hit a button a panel opened just before.
+/// </para>
 /// </summary>
 internal sealed class ScriptPlayer
 {
@@ -21,6 +26,8 @@ internal sealed class ScriptPlayer
     private const double Slack = 1e-7;
 
     private readonly ScriptCue[] cues;
+    private bool releasePending;
+    private Vector2 releaseAt;
 
     public ScriptPlayer(InputScript script)
     {
@@ -35,9 +42,18 @@ internal sealed class ScriptPlayer
 
     public bool Finished => Clock >= Script.Length - 1e-9;
 
-    /// <summary>Writes this frame's scripted input; call before the engine runs a frame of <paramref name="dt"/> seconds.</summary>
-    public void Apply(VirtualInput input, double dt)
+    /// <summary>
+    /// Writes this frame's scripted input; call before the engine runs a frame of <paramref name="dt"/> seconds.
+    /// <paramref name="ui"/> places the clicks; without it clicks are skipped.
+    /// </summary>
+    public void Apply(VirtualInput input, double dt, UiSystem? ui = null)
     {
+        if (releasePending)
+        {
+            releasePending = false;
+            input.PointerPosition = releaseAt;
+            input.PointerHeld = false;
+        }
         if (dt < 0) dt = 0;
         double from = Clock;
         double to = from + dt;
@@ -75,10 +91,28 @@ internal sealed class ScriptPlayer
                         if (overlap > 0) look += c.Look * (float)(overlap / (c.End - c.Start));
                     }
                     break;
+                case CueKind.Click:
+                    if (c.Start >= early && c.Start < late && ui is not null) Press(input, ui, c);
+                    break;
             }
         }
         if (look != Vector2.Zero) AddLook(input, look);
         Clock = to;
+    }
+
+    private void Press(VirtualInput input, UiSystem ui, in ScriptCue c)
+    {
+        Vector2 at;
+        if (c.Name.Length == 0) at = HudTargets.FromReference(ui, c.Look);
+        else if (!HudTargets.TryFind(ui, c.Name, out at))
+        {
+            Log.Warning($"input script: no HUD button '{c.Name}' to click at {c.Start.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)} s");
+            return;
+        }
+        input.PointerPosition = at;
+        input.PointerHeld = true;
+        releasePending = true;
+        releaseAt = at;
     }
 
     private static bool Covers(in ScriptCue c, double t) => t >= c.Start && t < c.End;

@@ -16,7 +16,7 @@ public sealed class ConsoleLogSink : ILogSink
 
     public void Write(LogLevel level, string message)
     {
-        var target = level == LogLevel.Info ? output : errors;
+        var target = level <= LogLevel.Info ? output : errors;
         target.WriteLine($"{LogText.LevelLabel(level)} {LogText.StripTags(message)}");
     }
 }

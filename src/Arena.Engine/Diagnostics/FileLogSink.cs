@@ -6,22 +6,28 @@ namespace Arena.Engine;
 /// Appends log lines, without rich-text tags, to "arena.log" in the data folder. When the file would pass
 /// <see cref="MaxFileBytes"/> it is rotated to "arena.log.1" (older ones shift up, the oldest is dropped), so
 /// the log never takes more than (<see cref="KeptFiles"/> + 1) × <see cref="MaxFileBytes"/> on disk.
-/// Warnings and errors are flushed at once so a crash right after them still leaves them in the file.
+/// Warnings and errors are flushed at once so a crash right after them still leaves them in the file; other
+/// lines at least every <see cref="DefaultFlushInterval"/>, so "tail -f" follows a running game and a hard kill
+/// loses at most that much of the log.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const string FileName = "arena.log";
     public const long DefaultMaxFileBytes = 1024 * 1024;
     public const int DefaultKeptFiles = 3;
+    public static readonly TimeSpan DefaultFlushInterval = TimeSpan.FromSeconds(0.5);
 
     private const string CutMarker = " [line cut]\n";
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly object gate = new();
+    private readonly Timer flushTimer;
     private FileStream? stream;
     private long size;
+    private bool unflushed;
 
-    public FileLogSink(string folder, long maxFileBytes = DefaultMaxFileBytes, int keptFiles = DefaultKeptFiles)
+    public FileLogSink(string folder, long maxFileBytes = DefaultMaxFileBytes, int keptFiles = DefaultKeptFiles,
+        TimeSpan? flushInterval = null)
     {
         if (maxFileBytes < 256) throw new ArgumentOutOfRangeException(nameof(maxFileBytes), "A log file must hold at least 256 bytes.");
         if (keptFiles < 0) throw new ArgumentOutOfRangeException(nameof(keptFiles));
@@ -32,6 +38,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         KeptFiles = keptFiles;
         stream = OpenForAppend();
         size = stream.Length;
+        var every = flushInterval ?? DefaultFlushInterval;
+        flushTimer = new Timer(static sink => ((FileLogSink)sink!).FlushIfWritten(), this, every, every);
     }
 
     public string Folder { get; }
@@ -58,7 +66,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 if (stream is null) return;
                 stream.Write(line, 0, line.Length);
                 size += line.Length;
-                if (level != LogLevel.Info) stream.Flush();
+                if (level >= LogLevel.Warning) stream.Flush();
+                else unflushed = true;
             }
             catch (IOException)
             {
@@ -71,13 +80,23 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (gate)
         {
+            unflushed = false;
             try { stream?.Flush(); }
             catch (IOException) { }
         }
     }
 
+    private void FlushIfWritten()
+    {
+        lock (gate)
+        {
+            if (unflushed) Flush();
+        }
+    }
+
     public void Dispose()
     {
+        flushTimer.Dispose();
         lock (gate)
         {
             if (stream is null) return;

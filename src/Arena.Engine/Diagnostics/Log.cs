@@ -20,6 +20,11 @@ public static class Log
         lock (Gate) Sinks.Remove(sink);
     }
 
+    /// <summary>Whether a line of <paramref name="level"/> would reach the sinks: guards messages that cost a string to build.</summary>
+    public static bool IsEnabled(LogLevel level) => Enabled && level >= MinimumLevel;
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+
     public static void Info(string message) => Write(LogLevel.Info, message);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -35,7 +40,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        if (!Enabled || level < MinimumLevel) return;
+        if (!IsEnabled(level)) return;
         lock (Gate)
         {
             for (int i = 0; i < Sinks.Count; i++) Sinks[i].Write(level, message);

@@ -41,6 +41,7 @@ public static class LogText
     /// <summary>Short fixed-width level names, so columns line up in the file.</summary>
     public static string LevelLabel(LogLevel level) => level switch
     {
+        LogLevel.Debug => "DEBUG",
         LogLevel.Info => "INFO ",
         LogLevel.Warning => "WARN ",
         LogLevel.Error => "ERROR",

@@ -38,7 +38,7 @@ internal static class NavBakeCache
         }
         var graph = NavMeshBuilder.Build(sources, settings);
         // A bake that had to coarsen its cells warns; keep such bakes out so the warning comes every time.
-        if (graph.Count == 0 || graph.CellSize != MathF.Max(0.05f, settings.CellSize)) return graph;
+        if (graph.RectCount == 0 || graph.CellSize != MathF.Max(0.05f, settings.CellSize)) return graph;
         var entry = new Entry { Hash = hash, Sources = sources.ToArray(), Settings = settings, Graph = graph };
         lock (Gate)
         {
@@ -46,6 +46,12 @@ internal static class NavBakeCache
             Entries.Add(entry);
         }
         return graph;
+    }
+
+    /// <summary>Forgets every cached graph, so the next bake is done again (for timing bakes).</summary>
+    public static void Clear()
+    {
+        lock (Gate) Entries.Clear();
     }
 
     private static int HashOf(List<NavSource> sources, in NavMeshSettings settings)

@@ -22,6 +22,7 @@ public sealed class NavMesh : EngineSystem
     private readonly List<NavSource> sources = new();
     private readonly NavPathfinder pathfinder = new();
     private NavGraph graph = NavGraph.Empty;
+    private NavCellIndex? cells;
     private bool baked;
 
     /// <summary>Side of one grid cell, in world units.</summary>
@@ -47,7 +48,10 @@ public sealed class NavMesh : EngineSystem
     public bool IsBaked => baked;
 
     /// <summary>Walkable cells, for debug drawing with <see cref="GetCell"/>.</summary>
-    public int CellCount => graph.Count;
+    public int CellCount => graph.CellCount;
+
+    /// <summary>The rectangles the walkable cells are merged into: what paths are searched over.</summary>
+    public int RectCount => graph.RectCount;
 
     /// <summary>Separate walkable areas (agents cannot walk from one to another).</summary>
     public int RegionCount => graph.RegionCount;
@@ -68,11 +72,11 @@ public sealed class NavMesh : EngineSystem
         }
     }
 
-    public void GetCell(int index, out NavCell cell)
-    {
-        var g = graph;
-        cell = new NavCell(g.Point(index), g.CellSize, g.Normal(index), g.Region[index]);
-    }
+    /// <summary>
+    /// Cell <paramref name="index"/> of <see cref="CellCount"/>: row by row along z, along x within a row, lowest
+    /// first where storeys stack. Reading them in that order is cheapest.
+    /// </summary>
+    public void GetCell(int index, out NavCell cell) => (cells ??= new NavCellIndex(graph)).Get(index, out cell);
 
     /// <summary>Bakes the mesh of the running engine from the colliders in the scene now.</summary>
     public static void Bake() => Current.Rebuild();
@@ -120,6 +124,7 @@ public sealed class NavMesh : EngineSystem
         }
         var settings = new NavMeshSettings(CellSize, AgentRadius, AgentHeight, MaxSlope, StepHeight);
         graph = NavBakeCache.Bake(sources, settings);
+        cells = null;
         sources.Clear();
         baked = true;
         BakeCount++;
@@ -150,7 +155,7 @@ public sealed class NavMesh : EngineSystem
         Nearest(p, maxDistance, -1, out hit, out node);
 
     /// <summary>
-    /// Searches square rings of columns outward from <paramref name="p"/> for the nearest point on a cell
+    /// Searches square rings of buckets outward from <paramref name="p"/> for the nearest point on a rectangle
     /// (of <paramref name="region"/> only, unless it is -1), stopping once no farther ring can hold a nearer one.
     /// </summary>
     private bool Nearest(Vector3 p, float maxDistance, int region, out NavMeshHit hit, out int node)
@@ -158,43 +163,47 @@ public sealed class NavMesh : EngineSystem
         hit = default;
         node = -1;
         var g = Graph;
-        if (g.Count == 0 || !(maxDistance >= 0f)) return false;
-        float cs = g.CellSize;
-        int cx = (int)MathF.Floor((p.X - g.OriginX) / cs);
-        int cz = (int)MathF.Floor((p.Z - g.OriginZ) / cs);
+        if (g.RectCount == 0 || !(maxDistance >= 0f)) return false;
+        float bucket = g.CellSize * NavGraph.BucketSize;
+        int bx = (int)MathF.Floor(Math.Clamp((p.X - g.OriginX) / bucket, -1e6f, 1e6f));
+        int bz = (int)MathF.Floor(Math.Clamp((p.Z - g.OriginZ) / bucket, -1e6f, 1e6f));
         // Rings beyond the grid on every side hold nothing.
-        int far = Math.Max(Math.Max(Math.Abs(cx), Math.Abs(g.SizeX - 1 - cx)), Math.Max(Math.Abs(cz), Math.Abs(g.SizeZ - 1 - cz)));
-        int rings = (int)MathF.Min(MathF.Ceiling(MathF.Min(maxDistance, 1e6f) / cs) + 1f, far);
+        int far = Math.Max(Math.Max(Math.Abs(bx), Math.Abs(g.BucketsX - 1 - bx)), Math.Max(Math.Abs(bz), Math.Abs(g.BucketsZ - 1 - bz)));
+        int rings = (int)MathF.Min(MathF.Ceiling(MathF.Min(maxDistance, 1e6f) / bucket) + 1f, far);
         float best = maxDistance;
         bool found = false;
+        Vector3 bestPoint = default;
         for (int r = 0; r <= rings; r++)
         {
-            // Every cell of ring r is at least (r - 1) cells away across the ground.
-            if ((r - 1) * cs > best) break;
-            for (int z = cz - r; z <= cz + r; z++)
+            // Every bucket of ring r is at least (r - 1) buckets away across the ground.
+            if ((r - 1) * bucket > best) break;
+            for (int z = bz - r; z <= bz + r; z++)
             {
-                if (z < 0 || z >= g.SizeZ) continue;
-                bool edgeRow = z == cz - r || z == cz + r;
-                for (int x = cx - r; x <= cx + r; x += edgeRow ? 1 : Math.Max(1, 2 * r))
+                if (z < 0 || z >= g.BucketsZ) continue;
+                bool edgeRow = z == bz - r || z == bz + r;
+                for (int x = bx - r; x <= bx + r; x += edgeRow ? 1 : Math.Max(1, 2 * r))
                 {
-                    if (x < 0 || x >= g.SizeX) continue;
-                    int col = g.ColumnIndex(x, z);
-                    for (int n = g.ColumnStart[col]; n < g.ColumnStart[col + 1]; n++)
+                    if (x < 0 || x >= g.BucketsX) continue;
+                    int b = x + z * g.BucketsX;
+                    for (int k = g.BucketStart[b]; k < g.BucketStart[b + 1]; k++)
                     {
+                        int n = g.BucketRects[k];
                         if (region >= 0 && g.Region[n] != region) continue;
-                        float x0 = g.OriginX + x * cs, z0 = g.OriginZ + z * cs;
-                        float qx = Math.Clamp(p.X, x0, x0 + cs), qz = Math.Clamp(p.Z, z0, z0 + cs);
+                        float qx = Math.Clamp(p.X, g.WorldX(g.X0[n]), g.WorldX(g.X1[n]));
+                        float qz = Math.Clamp(p.Z, g.WorldZ(g.Z0[n]), g.WorldZ(g.Z1[n]));
                         var q = new Vector3(qx, g.HeightAt(n, qx, qz), qz);
                         float d = Vector3.Distance(p, q);
+                        // A rectangle over several buckets is met more than once: the first meeting stands.
                         if (d > best || (found && d == best)) continue;
                         best = d;
                         found = true;
                         node = n;
-                        hit = new NavMeshHit { Position = q, Normal = g.Normal(n), Distance = d, Hit = true };
+                        bestPoint = q;
                     }
                 }
             }
         }
+        if (found) hit = new NavMeshHit { Position = bestPoint, Normal = g.Normal(node), Distance = best, Hit = true };
         return found;
     }
 
@@ -209,7 +218,7 @@ public sealed class NavMesh : EngineSystem
     {
         path.ClearCorners();
         var g = Graph;
-        if (startNode < 0 || startNode >= g.Count) return false;
+        if (startNode < 0 || startNode >= g.RectCount) return false;
         int goal;
         Vector3 endPoint;
         var status = NavPathStatus.Complete;
@@ -232,7 +241,7 @@ public sealed class NavMesh : EngineSystem
         }
         else
         {
-            if (!pathfinder.Search(g, startNode, goal)) return false;
+            if (!pathfinder.Search(g, startNode, startPoint, goal, endPoint)) return false;
             pathfinder.Corners(g, startPoint, endPoint, path);
         }
         path.Status = status;

@@ -6,7 +6,8 @@ namespace Arena.Engine;
 /// Bakes a <see cref="NavGraph"/> from static colliders, as a heightfield: every grid column is cut by the
 /// colliders above it into solid spans; the top of a span whose surface is walkable, flat enough and with
 /// room for the agent's height above it becomes a cell. Cells link to neighbours within the step height,
-/// cells nearer than the agent's radius to any edge are removed, and linked cells are grouped into regions.
+/// cells nearer than the agent's radius to any edge are removed, and what is left is merged into
+/// rectangles (<see cref="NavRectMerge"/>).
 /// </summary>
 internal static class NavMeshBuilder
 {
@@ -37,6 +38,12 @@ internal static class NavMeshBuilder
             any = true;
         }
         if (!any) return NavGraph.Empty;
+        return NavRectMerge.Build(BuildCells(sources, settings, area));
+    }
+
+    /// <summary>The fine grid of walkable cells, eroded by the agent's radius.</summary>
+    private static NavCellGrid BuildCells(List<NavSource> sources, in NavMeshSettings settings, Bounds area)
+    {
 
         float cs = MathF.Max(0.05f, settings.CellSize);
         var min = area.Min - new Vector3(cs);
@@ -153,7 +160,7 @@ internal static class NavMeshBuilder
         var remap = new int[count];
         int kept = 0;
         for (int n = 0; n < count; n++) remap[n] = keep[n] ? kept++ : -1;
-        var graph = new NavGraph(cs, min.X, min.Z, nx, nz, kept);
+        var graph = new NavCellGrid(cs, min.X, min.Z, nx, nz, kept);
         int w = 0;
         for (int col = 0; col < nx * nz; col++)
         {
@@ -176,13 +183,12 @@ internal static class NavMeshBuilder
             }
         }
         graph.ColumnStart[nx * nz] = w;
-        LabelRegions(graph);
         return graph;
     }
 
-    public static int Dx(int dir) => dir == NavGraph.PosX ? 1 : dir == NavGraph.NegX ? -1 : 0;
+    private static int Dx(int dir) => NavCellGrid.Dx(dir);
 
-    public static int Dz(int dir) => dir == NavGraph.PosZ ? 1 : dir == NavGraph.NegZ ? -1 : 0;
+    private static int Dz(int dir) => NavCellGrid.Dz(dir);
 
     /// <summary>
     /// Distance of each cell's center to the nearest edge by two chamfer passes over the links, and which
@@ -206,50 +212,23 @@ internal static class NavMeshBuilder
         // Cells are stored column by column, so -x and -z neighbours come first.
         for (int n = 0; n < count; n++)
         {
-            int wx = L(n, NavGraph.NegX), sz = L(n, NavGraph.NegZ);
+            int wx = L(n, NavCellGrid.NegX), sz = L(n, NavCellGrid.NegZ);
             Relax(n, wx, cs);
             Relax(n, sz, cs);
-            Relax(n, L(wx, NavGraph.NegZ), diag);
-            Relax(n, L(sz, NavGraph.PosX), diag);
+            Relax(n, L(wx, NavCellGrid.NegZ), diag);
+            Relax(n, L(sz, NavCellGrid.PosX), diag);
         }
         for (int n = count - 1; n >= 0; n--)
         {
-            int ex = L(n, NavGraph.PosX), nz = L(n, NavGraph.PosZ);
+            int ex = L(n, NavCellGrid.PosX), nz = L(n, NavCellGrid.PosZ);
             Relax(n, ex, cs);
             Relax(n, nz, cs);
-            Relax(n, L(ex, NavGraph.PosZ), diag);
-            Relax(n, L(nz, NavGraph.NegX), diag);
+            Relax(n, L(ex, NavCellGrid.PosZ), diag);
+            Relax(n, L(nz, NavCellGrid.NegX), diag);
         }
         var keep = new bool[count];
         for (int n = 0; n < count; n++) keep[n] = dist[n] >= radius - 1e-4f;
         return keep;
-    }
-
-    private static void LabelRegions(NavGraph g)
-    {
-        Array.Fill(g.Region, -1);
-        var queue = new int[Math.Max(1, g.Count)];
-        int regions = 0;
-        for (int seed = 0; seed < g.Count; seed++)
-        {
-            if (g.Region[seed] >= 0) continue;
-            int head = 0, tail = 0;
-            queue[tail++] = seed;
-            g.Region[seed] = regions;
-            while (head < tail)
-            {
-                int n = queue[head++];
-                for (int d = 0; d < 4; d++)
-                {
-                    int m = g.Links[n * 4 + d];
-                    if (m < 0 || g.Region[m] >= 0) continue;
-                    g.Region[m] = regions;
-                    queue[tail++] = m;
-                }
-            }
-            regions++;
-        }
-        g.RegionCount = regions;
     }
 
     /// <summary>Where the vertical line through (x, z) enters and leaves the shape, and the normal where it leaves at the top.</summary>

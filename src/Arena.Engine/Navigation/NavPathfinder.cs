@@ -3,14 +3,20 @@ using System.Numerics;
 namespace Arena.Engine;
 
 /// <summary>
-/// A* over the cells of a <see cref="NavGraph"/> (eight directions, corners never cut), then string pulling:
-/// from each corner, the farthest cell still in straight sight becomes the next corner. Its buffers are sized
-/// to the graph once and reused, so finding a path does not allocate.
+/// A* over the rectangles of a <see cref="NavGraph"/>. A rectangle is entered at one point of the portal the
+/// search came through: the point on the way from where it entered the rectangle before toward the goal (where
+/// the straight line meets the portal, else its nearer end), so every cost is the length of a real walkable
+/// polyline. The estimate of what is left is the straight line or, larger where walls and ramps make a detour,
+/// what the landmarks say (<see cref="NavLandmarks"/>). The portals of the path found go to
+/// <see cref="NavFunnel"/> for the corners. Buffers are sized to the graph once and reused, so finding a path
+/// does not allocate.
 /// </summary>
 internal sealed class NavPathfinder
 {
     private NavGraph? sized;
-    private float[] g = Array.Empty<float>();
+    private float[] cost = Array.Empty<float>();
+    private float[] pointX = Array.Empty<float>();
+    private float[] pointZ = Array.Empty<float>();
     private int[] parent = Array.Empty<int>();
     private int[] seen = Array.Empty<int>();
     private int[] closed = Array.Empty<int>();
@@ -18,14 +24,23 @@ internal sealed class NavPathfinder
     private int[] heapNode = new int[64];
     private float[] heapKey = new float[64];
     private int heapCount;
-    private readonly List<int> cells = new();
+    private readonly List<int> portals = new();
+    private readonly float[] goalLandmark = new float[NavLandmarks.PerSearch];
+    private readonly float[] landmarkSays = new float[NavLandmarks.PerSearch];
+    private readonly int[] landmarkIndex = new int[NavLandmarks.PerSearch];
+    private int landmarkCount;
+    private readonly NavFunnel funnel = new();
 
-    /// <summary>Cells from start to goal, or false when the goal cannot be reached.</summary>
-    public bool Search(NavGraph graph, int start, int goal)
+    /// <summary>The portals crossed by the last path found, first to last.</summary>
+    public List<int> Portals => portals;
+
+    /// <summary>Portals from <paramref name="start"/> to <paramref name="goal"/>, or false when the goal cannot be reached.</summary>
+    public bool Search(NavGraph graph, int start, Vector3 from, int goal, Vector3 to)
     {
         Prepare(graph);
-        cells.Clear();
+        portals.Clear();
         if (start < 0 || goal < 0 || graph.Region[start] != graph.Region[goal]) return false;
+        if (start == goal) return true;
         if (++stamp == int.MaxValue)
         {
             Array.Clear(seen);
@@ -33,126 +48,171 @@ internal sealed class NavPathfinder
             stamp = 1;
         }
         heapCount = 0;
-        g[start] = 0f;
+        int goalNode = graph.RectCount;
+        GoalLandmarks(graph, goal, to, start, from);
+        seen[start] = closed[start] = stamp;
+        cost[start] = 0f;
         parent[start] = -1;
-        seen[start] = stamp;
-        Push(start, Estimate(graph, start, goal));
+        pointX[start] = from.X;
+        pointZ[start] = from.Z;
+        Expand(graph, start, goal, to);
         while (heapCount > 0)
         {
             int n = Pop();
             if (closed[n] == stamp) continue;
             closed[n] = stamp;
-            if (n == goal) break;
-            var p = graph.Point(n);
-            for (int d = 0; d < 8; d++)
-            {
-                int m = d < 4 ? graph.Link(n, d) : graph.Diagonal(n, DiagX(d), DiagZ(d));
-                if (m < 0 || closed[m] == stamp) continue;
-                var q = graph.Point(m);
-                float cost = g[n] + Vector3.Distance(p, q);
-                if (seen[m] == stamp && cost >= g[m]) continue;
-                seen[m] = stamp;
-                g[m] = cost;
-                parent[m] = n;
-                Push(m, cost + Estimate(graph, m, goal));
-            }
+            if (n == goalNode) break;
+            Expand(graph, n, goal, to);
         }
-        if (closed[goal] != stamp) return false;
-        for (int n = goal; n >= 0; n = parent[n]) cells.Add(n);
-        cells.Reverse();
+        if (closed[goalNode] != stamp) return false;
+        for (int p = parent[goalNode]; p >= 0; p = parent[graph.PortalFrom[p]]) portals.Add(p);
+        portals.Reverse();
         return true;
     }
 
     /// <summary>Turns the last search into corners from <paramref name="startPoint"/> to <paramref name="endPoint"/>.</summary>
-    public void Corners(NavGraph graph, Vector3 startPoint, Vector3 endPoint, NavPath path)
+    public void Corners(NavGraph graph, Vector3 startPoint, Vector3 endPoint, NavPath path) =>
+        funnel.Corners(graph, portals, startPoint, endPoint, path);
+
+    /// <summary>
+    /// Every neighbour of <paramref name="rect"/>, entered where the search entered it: reached at the point of
+    /// the portal on the way to the goal, or, for the goal's own rectangle, straight on to the goal.
+    /// </summary>
+    private void Expand(NavGraph graph, int rect, int goal, Vector3 to)
     {
-        path.Add(startPoint);
-        int count = cells.Count;
-        if (count == 0)
+        float x = pointX[rect], z = pointZ[rect];
+        float y = graph.HeightAt(rect, x, z);
+        float costHere = cost[rect];
+        var portalTo = graph.PortalTo;
+        var landmarks = graph.Landmarks;
+        var closedAt = closed;
+        int now = stamp;
+        for (int q = graph.PortalStart[rect], end = graph.PortalStart[rect + 1]; q < end; q++)
         {
-            path.Add(endPoint);
-            return;
-        }
-        int anchor = cells[0];
-        float ax = startPoint.X, az = startPoint.Z;
-        int i = 0;
-        int last = cells[count - 1];
-        while (true)
-        {
-            if (NavTrace.Sees(graph, anchor, ax, az, last, endPoint.X, endPoint.Z))
+            int next = portalTo[q];
+            if (closedAt[next] == now) continue;
+            CrossingPoint(graph, q, x, z, to.X, to.Z, out float qx, out float qz);
+            float dx = qx - x, dz = qz - z, dy = graph.HeightAt(rect, qx, qz) - y;
+            float c = costHere + MathF.Sqrt(dx * dx + dy * dy + dz * dz);
+            if (next == goal)
             {
-                path.Add(endPoint);
-                return;
+                float total = c + Distance(graph, goal, qx, qz, to.X, to.Z, to.Y);
+                Relax(graph.RectCount, total, total, q, to.X, to.Z);
+                continue;
             }
-            // Gallop forward while the cells stay in sight, then narrow down between the last seen and the first hidden.
-            int farthest = i + 1;
-            int hidden = count;
-            for (int stride = 2; ; stride *= 2)
+            if (seen[next] == now && c >= cost[next]) continue;
+            float hx = to.X - qx, hz = to.Z - qz, hy = to.Y - graph.HeightAt(next, qx, qz);
+            float h = MathF.Sqrt(hx * hx + hy * hy + hz * hz);
+            // From each landmark: the walk to where it entered this rectangle, then on to here (the longer side
+            // of the step, a little under the straight line).
+            int row = next * NavLandmarks.Count;
+            for (int k = 0; k < landmarkCount; k++)
             {
-                int k = i + stride;
-                if (k >= count) break;
-                if (!Sees(graph, anchor, ax, az, k))
-                {
-                    hidden = k;
-                    break;
-                }
-                farthest = k;
+                int at = (row + landmarkIndex[k]) * 3;
+                float step = MathF.Max(MathF.Abs(qx - landmarks[at + 1]), MathF.Abs(qz - landmarks[at + 2]));
+                h = MathF.Max(h, MathF.Abs(goalLandmark[k] - landmarks[at] - step));
             }
-            while (hidden - farthest > 1)
-            {
-                int mid = (farthest + hidden) / 2;
-                if (Sees(graph, anchor, ax, az, mid)) farthest = mid;
-                else hidden = mid;
-            }
-            int corner = cells[farthest];
-            path.Add(graph.Point(corner));
-            anchor = corner;
-            ax = graph.CenterX(corner);
-            az = graph.CenterZ(corner);
-            i = farthest;
-            if (i >= count - 1)
-            {
-                path.Add(endPoint);
-                return;
-            }
+            Relax(next, c, c + h, q, qx, qz);
         }
     }
 
     /// <summary>
-    /// Octile distance across the grid: the exact cost over open flat ground, never more than the real cost
-    /// (steps only add to it). A little over one on the tie, so among equal paths the one heading for the goal wins.
+    /// The goal's distance from each landmark that reaches it: to where that walk entered its rectangle, then straight on.
+    /// Landmarks that do not reach it (another region) say nothing about the search and are left out.
     /// </summary>
-    private static float Estimate(NavGraph g, int from, int to)
+    private void GoalLandmarks(NavGraph g, int goal, Vector3 to, int start, Vector3 from)
     {
-        int dx = Math.Abs(g.CellX[from] - g.CellX[to]);
-        int dz = Math.Abs(g.CellZ[from] - g.CellZ[to]);
-        int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        return g.CellSize * (hi + 0.41421356f * lo) * 1.0001f;
+        landmarkCount = 0;
+        var l = g.Landmarks;
+        if (l.Length == 0) return;
+        int row = goal * NavLandmarks.Count * 3, startRow = start * NavLandmarks.Count * 3;
+        for (int k = 0; k < NavLandmarks.Count; k++)
+        {
+            int at = row + 3 * k, fromAt = startRow + 3 * k;
+            float d = l[at];
+            if (float.IsPositiveInfinity(d)) continue;
+            float dx = to.X - l[at + 1], dz = to.Z - l[at + 2];
+            float goalDistance = d + MathF.Sqrt(dx * dx + dz * dz);
+            float sx = from.X - l[fromAt + 1], sz = from.Z - l[fromAt + 2];
+            float says = MathF.Abs(goalDistance - l[fromAt] - MathF.Sqrt(sx * sx + sz * sz));
+            // Keep the few that say most, largest first.
+            int slot = landmarkCount < NavLandmarks.PerSearch ? landmarkCount++ : NavLandmarks.PerSearch;
+            if (slot == NavLandmarks.PerSearch)
+            {
+                if (says <= landmarkSays[slot - 1]) continue;
+                slot--;
+            }
+            while (slot > 0 && landmarkSays[slot - 1] < says)
+            {
+                landmarkSays[slot] = landmarkSays[slot - 1];
+                goalLandmark[slot] = goalLandmark[slot - 1];
+                landmarkIndex[slot] = landmarkIndex[slot - 1];
+                slot--;
+            }
+            landmarkSays[slot] = says;
+            goalLandmark[slot] = goalDistance;
+            landmarkIndex[slot] = k;
+        }
     }
 
-    private bool Sees(NavGraph graph, int anchor, float ax, float az, int index)
+    private void Relax(int node, float c, float key, int via, float x, float z)
     {
-        int c = cells[index];
-        return NavTrace.Sees(graph, anchor, ax, az, c, graph.CenterX(c), graph.CenterZ(c));
+        if (seen[node] == stamp && c >= cost[node]) return;
+        seen[node] = stamp;
+        cost[node] = c;
+        parent[node] = via;
+        pointX[node] = x;
+        pointZ[node] = z;
+        Push(node, key);
     }
 
-    private static int DiagX(int d) => d == 4 || d == 5 ? NavGraph.PosX : NavGraph.NegX;
+    /// <summary>Length on rectangle <paramref name="rect"/>'s plane from (x, z) to the point (tx, ty, tz).</summary>
+    private static float Distance(NavGraph g, int rect, float x, float z, float tx, float tz, float ty)
+    {
+        float dy = ty - g.HeightAt(rect, x, z);
+        float dx = tx - x, dz = tz - z;
+        return MathF.Sqrt(dx * dx + dy * dy + dz * dz);
+    }
 
-    private static int DiagZ(int d) => d == 4 || d == 6 ? NavGraph.PosZ : NavGraph.NegZ;
+    /// <summary>
+    /// The point of portal <paramref name="p"/> that makes the way from (x, z) over it to the goal shortest:
+    /// where the line to the goal (mirrored when both lie on one side) meets the portal's line, kept within its ends.
+    /// </summary>
+    private static void CrossingPoint(NavGraph g, int p, float x, float z, float goalX, float goalZ, out float px, out float pz)
+    {
+        float edge = g.PortalEdgeAt[p], lo = g.PortalLoAt[p], hi = g.PortalHiAt[p];
+        if (NavGraph.AlongX(g.PortalSide[p]))
+        {
+            float a = MathF.Abs(z - edge), b = MathF.Abs(goalZ - edge);
+            float at = a + b > 1e-6f ? x + (goalX - x) * (a / (a + b)) : x;
+            px = Math.Clamp(at, lo, hi);
+            pz = edge;
+        }
+        else
+        {
+            float a = MathF.Abs(x - edge), b = MathF.Abs(goalX - edge);
+            float at = a + b > 1e-6f ? z + (goalZ - z) * (a / (a + b)) : z;
+            px = edge;
+            pz = Math.Clamp(at, lo, hi);
+        }
+    }
 
     private void Prepare(NavGraph graph)
     {
         if (sized == graph) return;
         sized = graph;
-        int n = Math.Max(1, graph.Count);
-        g = new float[n];
+        // One node per rectangle, and one for the goal itself.
+        int n = graph.RectCount + 1;
+        cost = new float[n];
+        pointX = new float[n];
+        pointZ = new float[n];
         parent = new int[n];
         seen = new int[n];
         closed = new int[n];
         stamp = 0;
     }
 
-    // Binary min-heap by key, then by cell index, so equal costs always pop in the same order.
+    // Binary min-heap by key, then by node, so equal costs always pop in the same order.
     private void Push(int node, float key)
     {
         if (heapCount == heapNode.Length)

@@ -55,7 +55,7 @@ internal static class PreferenceFile
         }
         catch (JsonException e)
         {
-            problem = "not valid JSON: " + OneLine.Of(FirstSentence(e.Message));
+            problem = "not valid JSON: " + OneLine.Of(JsonProblem.FirstSentence(e.Message));
         }
         catch (InvalidOperationException)
         {
@@ -104,7 +104,7 @@ internal static class PreferenceFile
     private static string ReadRoot(JsonElement root, Dictionary<string, PreferenceValue> into,
         List<KeyValuePair<string, string>> otherSections)
     {
-        if (root.ValueKind != JsonValueKind.Object) return $"expected an object at the top, found {Describe(root)}";
+        if (root.ValueKind != JsonValueKind.Object) return $"expected an object at the top, found {JsonProblem.Describe(root)}";
         foreach (var section in root.EnumerateObject())
         {
             PreferenceKind kind;
@@ -119,11 +119,11 @@ internal static class PreferenceFile
                     continue;
             }
             if (section.Value.ValueKind != JsonValueKind.Object)
-                return $"\"{section.Name}\" should be an object, found {Describe(section.Value)}";
+                return $"\"{section.Name}\" should be an object, found {JsonProblem.Describe(section.Value)}";
             foreach (var entry in section.Value.EnumerateObject())
             {
                 if (!TryReadValue(entry.Value, kind, out var value))
-                    return $"\"{section.Name}\".\"{OneLine.Of(entry.Name, 60)}\" is {Describe(entry.Value)}, not {KindName(kind)}";
+                    return $"\"{section.Name}\".\"{OneLine.Of(entry.Name, 60)}\" is {JsonProblem.Describe(entry.Value)}, not {KindName(kind)}";
                 if (!into.TryAdd(entry.Name, value)) return $"key \"{OneLine.Of(entry.Name, 60)}\" appears twice";
             }
         }
@@ -178,21 +178,4 @@ internal static class PreferenceFile
         PreferenceKind.Float => "a number",
         _ => "a string",
     };
-
-    private static string Describe(JsonElement element) => element.ValueKind switch
-    {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.String => "a string",
-        JsonValueKind.Number => "the number " + OneLine.Of(element.GetRawText(), 40),
-        JsonValueKind.True or JsonValueKind.False => "a boolean",
-        JsonValueKind.Null => "null",
-        _ => "nothing",
-    };
-
-    private static string FirstSentence(string message)
-    {
-        int end = message.IndexOf(". ", StringComparison.Ordinal);
-        return end < 0 ? message : message[..(end + 1)];
-    }
 }

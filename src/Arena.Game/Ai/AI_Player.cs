@@ -1,3 +1,4 @@
+using System.Numerics;
 using Arena.Engine;
 using Arena.Game.Bases;
 
@@ -26,4 +27,10 @@ public class AI_Player : Behaviour
     public BaseSlot? CurrentStealSlot;
 
     public virtual void BeginCarryStolen() { }
+
+    /// <summary>
+    /// A weapon, lava or a thrower hit this rival with <paramref name="damage"/> from <paramref name="hitOrigin"/>;
+    /// how it reacts is the kind of rival's own. A plain rival has no reaction.
+    /// </summary>
+    public virtual void ApplyHit(int damage, Vector3 hitOrigin, float forceScale) { }
 }

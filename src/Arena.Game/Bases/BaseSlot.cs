@@ -170,7 +170,11 @@ public sealed class BaseSlot : Behaviour
         if (label is not null && label.SceneObject.ActiveSelf) label.SceneObject.SetActive(false);
     }
 
-    protected override void OnTriggerEnter(Collider other) => Log.Info(Name + ": " + other.Name + " entered");
+    // Every body that touches the slot passes here (the ground at every start): a debugging aid, not news.
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (Log.IsEnabled(LogLevel.Debug)) Log.Debug(Name + ": " + other.Name + " entered");
+    }
 
     // Called by name after the effect delays.
     private void HideConfetti() => Confetti?.SetActive(false);

@@ -34,7 +34,7 @@ public sealed class BrainRotBaseSave
         }
         catch (JsonException e)
         {
-            problem = "not valid JSON: " + OneLine.Of(FirstSentence(e.Message));
+            problem = "not valid JSON: " + OneLine.Of(JsonProblem.FirstSentence(e.Message));
         }
         catch (InvalidOperationException)
         {
@@ -54,7 +54,7 @@ public sealed class BrainRotBaseSave
     {
         if (root.ValueKind == JsonValueKind.Null) return "";
         if (root.ValueKind != JsonValueKind.Object)
-            return $"expected an object with \"{IdsMember}\" at the top, found {Describe(root)}";
+            return $"expected an object with \"{IdsMember}\" at the top, found {JsonProblem.Describe(root)}";
         bool seen = false;
         foreach (var member in root.EnumerateObject())
         {
@@ -65,33 +65,16 @@ public sealed class BrainRotBaseSave
             var list = member.Value;
             if (list.ValueKind == JsonValueKind.Null) continue;
             if (list.ValueKind != JsonValueKind.Array)
-                return $"\"{IdsMember}\" should be an array of strings, found {Describe(list)}";
+                return $"\"{IdsMember}\" should be an array of strings, found {JsonProblem.Describe(list)}";
             int index = 0;
             foreach (var entry in list.EnumerateArray())
             {
                 if (entry.ValueKind != JsonValueKind.String)
-                    return $"entry {index} of \"{IdsMember}\" is {Describe(entry)}, not a string";
+                    return $"entry {index} of \"{IdsMember}\" is {JsonProblem.Describe(entry)}, not a string";
                 into.Add(entry.GetString()!);
                 index++;
             }
         }
         return "";
-    }
-
-    private static string Describe(JsonElement element) => element.ValueKind switch
-    {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.String => "a string",
-        JsonValueKind.Number => "the number " + OneLine.Of(element.GetRawText(), 40),
-        JsonValueKind.True or JsonValueKind.False => "a boolean",
-        JsonValueKind.Null => "null",
-        _ => "nothing",
-    };
-
-    private static string FirstSentence(string message)
-    {
-        int end = message.IndexOf(". ", StringComparison.Ordinal);
-        return end < 0 ? message : message[..(end + 1)];
     }
 }

@@ -9,7 +9,7 @@ namespace Arena.Game.Player;
 /// the joints. Idle breathing, a run cycle whose stride and swing follow the ground speed, a jump pose, both
 /// arms forward while carrying, a bat swing while attacking and a flinch while hit. Poses blend smoothly, so a
 /// parameter flipping never snaps a limb. With nothing drawing the character (or it out of view) only the joints
-/// that carry the bat, whose damage volume hangs from the right arm, are posed.
+/// that carry the weapons, whose damage volumes hang from the right arm, are posed.
 /// </summary>
 public sealed class CharacterRig : Behaviour
 {
@@ -80,11 +80,11 @@ public sealed class CharacterRig : Behaviour
         runPhase = (runPhase + speed * CyclePerUnit * dt * moveWeight) % (MathF.PI * 2f);
         swingTime = attacking ? swingTime + dt : 0f;
 
-        // The bat's damage volume hangs from the right arm, so the joints that carry it always follow the pose;
-        // the rest of the body is only for the picture.
+        // The weapons' damage volumes hang from the right arm, so the joints that carry them always follow the
+        // pose; the rest of the body is only for the picture.
         var b = body!;
         bool seen = Engine.Viewing.Sees(Transform.Position + new Vector3(0f, 1f, 0f), 1.5f);
-        if (seen || b.Bat is not null) Pose(b, seen);
+        if (seen || b.Weapons.Count > 0) Pose(b, seen);
         ShowBat(b, holdWeight < 0.5f);
     }
 

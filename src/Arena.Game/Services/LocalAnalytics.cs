@@ -14,6 +14,7 @@ public sealed class LocalAnalytics
     public const string FileName = "analytics.jsonl";
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = false };
+
     private bool warnedWrite;
 
     /// <summary>What the dependency check reports; tests set a failure to see the game carry on without analytics.</summary>
@@ -42,7 +43,8 @@ public sealed class LocalAnalytics
         if (path is null) return;
         try
         {
-            File.AppendAllText(path, Line(name, parameters), Encoding.UTF8);
+            // Encoding.UTF8 would start a new file with a byte-order mark, and a line-by-line JSON reader fails on it.
+            File.AppendAllText(path, Line(name, parameters), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

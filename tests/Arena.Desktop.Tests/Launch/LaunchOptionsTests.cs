@@ -64,4 +64,15 @@ public sealed class LaunchOptionsTests
         Assert.Null(ScriptLoader.Load(o, out string? error));
         Assert.Null(error);
     }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpIsAskedForWithoutOtherChecks(string flag)
+    {
+        var o = LaunchOptions.Parse(new[] { "--scene", "Anything", flag }, out string? error);
+        Assert.Null(error);
+        Assert.True(o!.ShowHelp);
+        Assert.Contains("click NAME", LaunchOptions.Usage);
+    }
 }

@@ -20,6 +20,10 @@ public sealed class InputScriptParserTests
     [InlineData("look 300 -20 for 0.5; tap AttackBat", "look 300,-20 @0-0.5 | tap AttackBat @0.5", 0.5)]
     // New lines separate steps too; comments, blank lines and empty steps are skipped.
     [InlineData("# walk out\nwait 1\r\n\n  hold Vertical 1 for 1   # forward\n;;", "Vertical 1 @1-2", 2)]
+    // A click takes a tenth of a second: by name, by a text with spaces (quoted or not), or at a point.
+    [InlineData("click IndexBtn; click Buy floor; wait 0.8; CLICK \"Sell 2\"; click 960 540.5", "click IndexBtn @0 | click Buy floor @0.1 | click Sell 2 @1 | click 960,540.5 @1.1", 1.2)]
+    // Two words that are not both numbers are a name.
+    [InlineData("click 12 apples", "click 12 apples @0", 0.1)]
     public void ParsesStepsIntoTimedCues(string text, string cues, double length)
     {
         var script = InputScriptParser.Parse(text, out string? error);
@@ -60,6 +64,10 @@ public sealed class InputScriptParserTests
     [InlineData("look 40", "expected look DX DY")]
     [InlineData("look 40 0 over 1", "expected 'for' where 'over' is")]
     [InlineData("look 1e9 0", "within ±100000")]
+    [InlineData("click", "expected click NAME or click X Y")]
+    [InlineData("click \"\"", "expected click NAME or click X Y")]
+    [InlineData("click 1921 10", "on the 1920x1080 canvas")]
+    [InlineData("click 10 -1", "on the 1920x1080 canvas")]
     public void RefusesABadScriptWithOneLineSayingWhy(string text, string why)
     {
         var script = InputScriptParser.Parse(text, out string? error);

@@ -63,6 +63,24 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} ", lines[0]);
     }
 
+    [Fact]
+    public void Information_lines_reach_the_file_while_the_sink_is_open()
+    {
+        using var sink = new FileLogSink(folder.Path, flushInterval: TimeSpan.FromMilliseconds(50));
+        sink.Write(LogLevel.Info, "still running");
+        sink.Write(LogLevel.Debug, "a contact");
+
+        // Nothing flushes by hand or disposes here: only the sink's own timer can put the lines on disk.
+        string text = "";
+        for (int i = 0; i < 100 && !text.Contains("a contact", StringComparison.Ordinal); i++)
+        {
+            Thread.Sleep(50);
+            text = ReadShared(folder.File("arena.log"));
+        }
+        Assert.Contains("INFO  still running", text);
+        Assert.Contains("DEBUG a contact", text);
+    }
+
     private static string ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);

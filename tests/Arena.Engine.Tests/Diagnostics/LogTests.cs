@@ -11,12 +11,14 @@ public sealed class LogTests : IDisposable
 
     private static void WriteOneOfEach()
     {
+        Log.Debug("debug line");
         Log.Info("info line");
         Log.Warning("warning line");
         Log.Error("error line");
     }
 
     [Theory]
+    [InlineData(LogLevel.Debug, 4)]
     [InlineData(LogLevel.Info, 3)]
     [InlineData(LogLevel.Warning, 2)]
     [InlineData(LogLevel.Error, 1)]
@@ -27,6 +29,17 @@ public sealed class LogTests : IDisposable
 
         Assert.Equal(kept, log.Lines.Entries.Count);
         foreach (var entry in log.Lines.Entries) Assert.True(entry.Level >= minimum);
+        Assert.Equal(minimum <= LogLevel.Debug, Log.IsEnabled(LogLevel.Debug));
+    }
+
+    [Fact]
+    public void Debug_lines_are_dropped_at_the_default_minimum()
+    {
+        // A fresh start: the scope resets the level to the default, as the game does.
+        Assert.Equal(LogLevel.Info, Log.MinimumLevel);
+        Log.Debug("a contact");
+        Assert.Empty(log.Lines.Entries);
+        Assert.False(Log.IsEnabled(LogLevel.Debug));
     }
 
     [Fact]

@@ -119,4 +119,84 @@ public sealed class NavMeshTests : IDisposable
         // The third storey is 12 x 5, less a 0.5 border: about 11 x 4 units of cells.
         Assert.InRange(onThird * mesh.CellSize * mesh.CellSize, 40f, 48f);
     }
+
+    [Fact]
+    public void PathsBetweenRandomPointsStayOnTheMesh()
+    {
+        var mesh = f.Host.Engine.GetSystem<NavMesh>();
+        var g = mesh.Graph;
+        var upper = new List<int>();
+        for (int i = 0; i < mesh.CellCount; i++)
+        {
+            mesh.GetCell(i, out var c);
+            if (c.Center.Y > 1f) upper.Add(i);
+        }
+        var random = new Random(5);
+        var path = new NavPath();
+        int complete = 0, upstairs = 0;
+        for (int pair = 0; pair < 150; pair++)
+        {
+            // Every other path ends on a ramp or an upper storey.
+            mesh.GetCell(random.Next(mesh.CellCount), out var a);
+            mesh.GetCell(pair % 2 == 0 ? random.Next(mesh.CellCount) : upper[random.Next(upper.Count)], out var b);
+            Assert.True(NavMesh.CalculatePath(a.Center, b.Center, path), $"no path from {a.Center}");
+            if (path.Status == NavPathStatus.Complete)
+            {
+                complete++;
+                Assert.Equal(b.Center, path[path.CornerCount - 1]);
+                if (b.Center.Y > 4f && a.Center.Y < 1f) upstairs++;
+            }
+            // Every point along every leg lies over walkable ground between the heights of the leg's ends (legs are
+            // straight in plan; up a ramp the surface bends under them): nothing crosses a wall, a post or the gap
+            // between storeys.
+            for (int i = 1; i < path.CornerCount; i++)
+            {
+                var from = path[i - 1];
+                var to = path[i];
+                int steps = (int)MathF.Ceiling(Vector3.Distance(from, to) / 0.1f);
+                for (int k = 0; k <= steps; k++)
+                {
+                    var p = Vector3.Lerp(from, to, k / (float)Math.Max(1, steps));
+                    Assert.True(OverMesh(g, p, MathF.Min(from.Y, to.Y), MathF.Max(from.Y, to.Y)), $"path {a.Center} -> {b.Center}: {p} on leg {from} -> {to} is off the mesh");
+                }
+            }
+        }
+        Assert.True(complete > 100, $"{complete} complete");
+        Assert.True(upstairs > 5, $"{upstairs} paths from the field to the third storey");
+    }
+
+    /// <summary>A rectangle of the mesh holds (x, z), within a hair, with its surface there between the heights given (give or take a step).</summary>
+    private static bool OverMesh(NavGraph g, Vector3 p, float low, float high)
+    {
+        float u = g.CellsX(p.X), v = g.CellsZ(p.Z);
+        for (int r = 0; r < g.RectCount; r++)
+        {
+            if (u < g.X0[r] - 1e-3f || u > g.X1[r] + 1e-3f || v < g.Z0[r] - 1e-3f || v > g.Z1[r] + 1e-3f) continue;
+            float y = g.HeightAt(r, p.X, p.Z);
+            if (y >= low - 0.4f && y <= high + 0.4f) return true;
+        }
+        return false;
+    }
+
+    [Fact]
+    public void CellsComeRowByRowThenAlongTheRowLowestFirst()
+    {
+        // The debug view merges cells into quads relying on this order.
+        var mesh = f.Host.Engine.GetSystem<NavMesh>();
+        mesh.GetCell(0, out var previous);
+        int stacked = 0;
+        for (int i = 1; i < mesh.CellCount; i++)
+        {
+            mesh.GetCell(i, out var cell);
+            var (pz, cz) = (previous.Center.Z, cell.Center.Z);
+            var (px, cx) = (previous.Center.X, cell.Center.X);
+            bool sameColumn = MathF.Abs(pz - cz) < 1e-3f && MathF.Abs(px - cx) < 1e-3f;
+            if (sameColumn) stacked++;
+            bool after = cz > pz + 1e-3f || (MathF.Abs(cz - pz) < 1e-3f && (cx > px + 1e-3f || (sameColumn && cell.Center.Y > previous.Center.Y)));
+            Assert.True(after, $"cell {i} at {cell.Center} comes after {previous.Center}");
+            previous = cell;
+        }
+        // The storeys stack over the field and each other.
+        Assert.True(stacked > 1000, $"{stacked} stacked cells");
+    }
 }

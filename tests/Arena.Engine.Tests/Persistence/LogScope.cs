@@ -20,7 +20,7 @@ public sealed class LogScope : IDisposable
     {
         var list = new List<string>();
         foreach (var e in Lines.Entries)
-            if (e.Level != LogLevel.Info) list.Add(e.Message);
+            if (e.Level >= LogLevel.Warning) list.Add(e.Message);
         return list;
     }
 

@@ -18,8 +18,7 @@ public sealed class InventoryFuzzTests
     private const string Whole = "{\"ids\":[\"Pudding Plop\",\"Toasty Boop\",\"Pudding Plop\"]}";
     private static readonly string[] Members = { "ids", "Pudding Plop", "Toasty Boop", "", "\\u0000" };
 
-    private int keptAsBad;
-    private int read;
+    private readonly DamageVerdict verdict = new();
 
     [Fact]
     public void Every_damaged_inventory_file_is_read_or_kept_as_bad_and_told_once()
@@ -28,7 +27,7 @@ public sealed class InventoryFuzzTests
         DamageRun.Each(cases, TimeSpan.FromSeconds(60), Check);
 
         // Guards the test itself: damage that the reader always took, or always refused, would prove little.
-        Assert.True(keptAsBad > cases.Count / 2 && read > 0, $"{keptAsBad} kept as .bad, {read} read, of {cases.Count}");
+        Assert.True(verdict.KeptAsBad > cases.Count / 2 && verdict.Read > 0, $"{verdict.KeptAsBad} kept as .bad, {verdict.Read} read, of {cases.Count}");
     }
 
     private void Check(DamagedSave damage)
@@ -36,7 +35,6 @@ public sealed class InventoryFuzzTests
         using var folder = new TestFolder();
         damage.Apply(folder.Path, FileName);
         string path = folder.File(FileName);
-        string bad = AtomicFile.QuarantinePath(path);
 
         List<string> told;
         using (var game = new GameSession(folder.Path))
@@ -48,51 +46,13 @@ public sealed class InventoryFuzzTests
             inventory.canSaveNow = true;
             inventory.AddPlaced("Toasty Boop");
             game.Host.Pause(true);
-            told = LinesNaming(game.Host.Logged, path);
+            told = DamageVerdict.LinesNaming(game.Host.Logged, path);
         }
 
-        foreach (string line in told)
-        {
-            Assert.True(line.Length < 2 * path.Length + 400, $"{damage}: a line of {line.Length} characters");
-            foreach (char c in line) Assert.False(char.IsControl(c), $"{damage}: control character {(int)c} in '{line}'");
-        }
-        switch (damage.Where)
-        {
-            case DamagedSave.Place.Folder:
-                Assert.True(told.Count == 1, $"{damage}: {told.Count} lines name the folder");
-                Assert.Contains("folder", told[0]);
-                Assert.False(File.Exists(bad), $"{damage}: a .bad file appeared");
-                return;
-            case DamagedSave.Place.LoneTemporary:
-                // A temporary file is a save that may never have finished: used when whole, else passed over quietly.
-                Assert.True(told.Count == 0, $"{damage}: {string.Join(" | ", told)}");
-                Assert.False(File.Exists(bad), $"{damage}: a .bad file appeared");
-                break;
-            default:
-                if (File.Exists(bad))
-                {
-                    Assert.True(told.Count == 1, $"{damage}: kept as .bad but named in {told.Count} lines");
-                    Assert.Equal(damage.Content, File.ReadAllBytes(bad));
-                    keptAsBad++;
-                }
-                else
-                {
-                    Assert.True(told.Count == 0, $"{damage}: read, yet told: {string.Join(" | ", told)}");
-                    read++;
-                }
-                break;
-        }
+        if (!verdict.Judge(damage, path, told)) return;
 
         Assert.True(BrainRotBaseSave.TryRead(File.ReadAllText(path), out var saved, out string problem), $"{damage}: the game wrote a file it refuses: {problem}");
         Assert.Equal("Toasty Boop", saved.ids[^1]);
         Assert.False(File.Exists(AtomicFile.TemporaryPath(path)), $"{damage}: a temporary file was left behind");
-    }
-
-    private static List<string> LinesNaming(LogCapture logged, string path)
-    {
-        var lines = new List<string>();
-        foreach (var e in logged.Entries)
-            if (e.Level != LogLevel.Info && e.Message.Contains(path, StringComparison.Ordinal)) lines.Add(e.Message);
-        return lines;
     }
 }

@@ -42,6 +42,30 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
+    public void Every_line_of_the_file_is_json_byte_for_byte()
+    {
+        using var game = new GameSession();
+        game.Find<Arena.Game.Hub.UI_Handler>().ToggleBackPackPanel(true);
+
+        // Readers that take the bytes as they are (no byte-order-mark skipping) must parse every line.
+        byte[] bytes = File.ReadAllBytes(Path.Combine(game.DataFolder, "analytics.jsonl"));
+        Assert.False(bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF, "the file starts with a byte-order mark");
+        int lines = 0;
+        int start = 0;
+        for (int i = 0; i < bytes.Length; i++)
+        {
+            if (bytes[i] != (byte)'\n') continue;
+            var reader = new Utf8JsonReader(bytes.AsSpan(start, i - start));
+            Assert.True(JsonDocument.TryParseValue(ref reader, out var doc), $"line {lines + 1} is not JSON");
+            doc!.Dispose();
+            lines++;
+            start = i + 1;
+        }
+        Assert.Equal(bytes.Length, start);
+        Assert.Equal(2, lines);
+    }
+
+    [Fact]
     public void Panel_and_cloud_events_arrive_under_their_names_without_spaces()
     {
         using var game = new GameSession();

@@ -76,7 +76,7 @@ public sealed class BrainRotRoamingState : BrainRotBaseState
             return;
         }
 
-        Log.Info("brain rot picking AI");
+        Log.Debug("brain rot picking AI");
         handler.BrainRotPicked = brainRot;
         handler.HasPicked = true;
         handler.IsStealing = true;

@@ -20,6 +20,19 @@ public static class BrainrotLineupScene
     private const float Spacing = 2.8f;
     private const float RowDepth = 4.2f;
 
+    // The whole line-up is seen from far off through a narrow lens, so the back rows come out nearly as large as
+    // the front ones; the rows part more the farther back they stand, since the far ones are seen flatter and
+    // smaller, so each row's names clear the row behind. Columns are wide enough for the longest name
+    // ("Lollipop Llama Lullaby") at the overview's label size.
+    private const float OverviewSpacing = 5.4f;
+    private const float OverviewRowDepth = 5f;
+    private const float OverviewRowGrowth = 0.3f;
+    private const float OverviewFontSize = 0.4f;
+    private const float OverviewFieldOfView = 19.5f;
+    private const float OverviewDistance = 80f;
+    private const float OverviewElevationDegrees = 38f;
+    private const float CloseUpFontSize = 0.24f;
+
     public static void Register(HeadlessHost host)
     {
         host.RegisterScene(Name, () => Build(null));
@@ -38,15 +51,17 @@ public static class BrainrotLineupScene
         var perRow = new int[6];
         foreach (var kind in catalogue.Kinds) perRow[(int)kind.Data.category]++;
         var placed = new int[6];
+        float spacing = closeUp is null ? OverviewSpacing : Spacing;
+        float fontSize = closeUp is null ? OverviewFontSize : CloseUpFontSize;
         foreach (var kind in catalogue.Kinds)
         {
             int row = (int)kind.Data.category;
             if (closeUp is { } only && kind.Data.category != only) continue;
             int col = placed[row]++;
             // The camera looks down +Z, so +X is on the left of the picture: file order runs left to right.
-            float x = ((perRow[row] - 1) * 0.5f - col) * Spacing;
-            var position = new Vector3(x, 0f, row * RowDepth);
-            Label(kind, kind.Template.Create(position, Quaternion.Identity));
+            float x = ((perRow[row] - 1) * 0.5f - col) * spacing;
+            var position = new Vector3(x, 0f, closeUp is null ? OverviewRowZ(row) : row * RowDepth);
+            Label(kind, kind.Template.Create(position, Quaternion.Identity), fontSize);
         }
 
         var cam = new SceneObject("Lineup Camera");
@@ -60,10 +75,16 @@ public static class BrainrotLineupScene
         }
         else
         {
-            cam.Transform.Position = new Vector3(0f, 17f, -15f);
-            cam.Transform.LookAt(new Vector3(0f, 0f, 10.5f));
+            // Aimed a little in front of the middle row: the near rows take more of the picture than the far ones.
+            var middle = new Vector3(0f, 0.8f, OverviewRowZ(perRow.Length - 1) * 0.5f - 2f);
+            float elevation = OverviewElevationDegrees * MathF.PI / 180f;
+            camera.FieldOfView = OverviewFieldOfView;
+            cam.Transform.Position = middle + new Vector3(0f, MathF.Sin(elevation), -MathF.Cos(elevation)) * OverviewDistance;
+            cam.Transform.LookAt(middle);
         }
     }
+
+    private static float OverviewRowZ(int row) => row * OverviewRowDepth + row * row * OverviewRowGrowth;
 
     private static void BuildParade()
     {
@@ -77,7 +98,7 @@ public static class BrainrotLineupScene
             var walker = brainrot.AddComponent<ParadeWalker>();
             walker.Radius = 11f;
             walker.Angle = i * MathF.PI * 2f / catalogue.Count;
-            Label(kind, brainrot);
+            Label(kind, brainrot, CloseUpFontSize);
         }
         var cam = new SceneObject("Parade Camera");
         cam.AddComponent<Camera>().FieldOfView = 45f;
@@ -85,13 +106,15 @@ public static class BrainrotLineupScene
         cam.Transform.LookAt(new Vector3(0f, 0f, -4f));
     }
 
-    private static void Label(BrainrotKind kind, SceneObject brainrot)
+    private static void Label(BrainrotKind kind, SceneObject brainrot, float fontSize)
     {
         var anchor = brainrot.Transform.Find(BrainrotTemplates.LabelAnchorName);
         if (anchor is null) return;
         var label = anchor.SceneObject.AddComponent<TextLabel3D>();
         label.Text = $"<color=white>{kind.DisplayName}</color>\n<color={CategoryColors.getCategoryColor((int)kind.Data.category)}>{kind.Data.tier}</color>";
-        label.FontSize = 0.24f;
+        label.FontSize = fontSize;
+        // The two lines straddle the anchor; lifted by a line they sit wholly above the head.
+        label.Offset = new Vector3(0f, fontSize, 0f);
         label.Bold = true;
     }
 
