@@ -121,6 +121,8 @@ internal sealed class DesktopApp : IDisposable
     {
         host = ArenaGame.CreateHeadless(dataFolder, seed);
         host.Strict = false;
+        // A window draws the scene, so the work that only serves the picture runs for what the camera sees.
+        host.Engine.Viewing.Drawing = true;
         // The arena's navigation bake is kept in the data folder, so only the first start (or a changed arena) bakes.
         host.Engine.GetSystem<NavMesh>().BakeCacheFolder = dataFolder;
         DemoScene.Register(host);
