@@ -30,6 +30,8 @@ public static class GamePlayScene
     /// <item>the bases (<see cref="BaseSetup"/>): managers, slots, triggers and the inventory file; the player's base
     /// goes to the hub and the player gets its carry handler;</item>
     /// <item>the training dummy (<see cref="TrainingDummySetup"/>) beside the player's base, to hit and be hit by;</item>
+    /// <item>the rivals (<see cref="RivalSetup"/>): one on each rival base, with its carry handler, and the mesh kept to
+    /// the storeys that are shown;</item>
     /// <item>the stored settings (<see cref="SettingsSetup"/>): music, sound and look sensitivity.</item>
     /// </list>
     /// After all have installed, each is told so in the same order; once the first frame has run, each is told the
@@ -48,6 +50,7 @@ public static class GamePlayScene
         new BrainrotSetup(),
         new BaseSetup(),
         new TrainingDummySetup(),
+        new RivalSetup(),
         new SettingsSetup(),
     };
 

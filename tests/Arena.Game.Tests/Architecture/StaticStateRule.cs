@@ -48,6 +48,8 @@ internal static class StaticStateRule
         ["Arena.Game.Content.Weapons.WeaponCatalogue.Format"] = "how the weapon file is read: a fixed description",
         ["Arena.Game.Content.Weapons.WeaponCatalogue.ShippedCatalogue"] =
             "the shipped weapons, read once and never changed",
+        ["Arena.Game.Content.Rivals.RivalTable.Format"] = "how the rival file is read: a fixed description",
+        ["Arena.Game.Content.Rivals.RivalTable.ShippedTable"] = "the shipped rivals, read once and never changed",
         ["Arena.Game.Content.Audio.GameAudio.Shared"] =
             "the synthesised sound clips, made once and never changed",
     };
