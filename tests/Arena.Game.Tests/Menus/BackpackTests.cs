@@ -133,7 +133,14 @@ public sealed class BackpackTests
         s.Host.Step();
         Assert.Same(first.BrainrotData.icon, first.BrainRotIcon.Picture);
         Assert.False(first.Lock!.ActiveSelf);
-        Assert.NotSame(second.BrainrotData.icon, second.BrainRotIcon.Picture);
+        var shadow = second.BrainRotIcon.Picture!;
+        Assert.NotSame(second.BrainrotData.icon, shadow);
+        var icon = second.BrainrotData.icon!;
+        for (int i = 0; i < shadow.Rgba.Length; i += 4)
+        {
+            Assert.Equal(icon.Rgba[i + 3], shadow.Rgba[i + 3]);
+            Assert.InRange(shadow.Rgba[i] + shadow.Rgba[i + 1] + shadow.Rgba[i + 2], 0, 3 * 80);
+        }
         Assert.True(second.Lock!.ActiveSelf);
         Assert.Equal(IndexPanel_brainRot.UnknownName, second.SceneObject.Transform.Find(IndexPanel_brainRot.CardName)!.SceneObject.GetComponent<UiText>()!.Text);
         Assert.EndsWith("/SEC", second.Income_txt.Text);
