@@ -50,6 +50,9 @@ public sealed class GameServices : IDisposable
     /// <summary>Writes unhandled exceptions to the data folder once the service layer switches it on.</summary>
     public CrashReporter Crashes { get; } = new();
 
+    /// <summary>The subscribers to each reached session length.</summary>
+    public SessionNotifications SessionNotifications { get; } = new();
+
     /// <summary>Push messages: on a desktop none arrive.</summary>
     public PushMessages Push { get; } = new();
 

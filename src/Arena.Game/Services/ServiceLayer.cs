@@ -16,6 +16,7 @@ public static class ServiceLayer
         if (TolmoAnalysisManager.Instance.IsAlive()) return TolmoAnalysisManager.Instance;
         var root = new SceneObject(Name);
         var manager = root.AddComponent<TolmoAnalysisManager>();
+        root.AddComponent<TolmoSessionAnalyticsManager>().ReportEveryLength();
         return manager;
     }
 }
