@@ -50,6 +50,15 @@ public sealed class GameServices : IDisposable
     /// <summary>Writes unhandled exceptions to the data folder once the service layer switches it on.</summary>
     public CrashReporter Crashes { get; } = new();
 
+    /// <summary>The machine's memory, cores and refresh rate.</summary>
+    public IDeviceFacts Device { get; set; } = new SystemDeviceFacts();
+
+    /// <summary>The notification permission; a desktop has none.</summary>
+    public INotificationPermission NotificationPermission { get; set; } = new DesktopNotificationPermission();
+
+    /// <summary>What the country look-up found, and where it asks.</summary>
+    public RegionState Region { get; } = new();
+
     /// <summary>The subscribers to each reached session length.</summary>
     public SessionNotifications SessionNotifications { get; } = new();
 

@@ -17,6 +17,9 @@ public static class ServiceLayer
         var root = new SceneObject(Name);
         var manager = root.AddComponent<TolmoAnalysisManager>();
         root.AddComponent<TolmoSessionAnalyticsManager>().ReportEveryLength();
+        root.AddComponent<AutoFrameRateManager>();
+        root.AddComponent<Tolmo_NotificationPermission>();
+        root.AddComponent<CountryChecker>();
         return manager;
     }
 }
