@@ -1,5 +1,6 @@
 using System.Numerics;
 using Arena.Engine;
+using Arena.Game.Services;
 using Arena.Game.Ui.Hud;
 
 namespace Arena.Game.Menus.Views;
@@ -64,6 +65,7 @@ public static class SettingsView
         MenuKit.Button(card, "PrivacyBtn", "PRIVACY POLICY", HudPalette.SurfaceRaised, left, new Vector2(x0, rowY + 3 * rowH + 20f),
             new Vector2(560f, 90f), 38f, settings.OpenPrivacy);
 
+        BuildPrivacy(card, x0, rowY + 4 * rowH + 20f);
         BuildDisplay(card, 800f, rowY);
         BuildBindings(card, 800f, rowY + 3 * 100f + 10f);
         return settings;
@@ -83,6 +85,26 @@ public static class SettingsView
         cap = Label(MenuKit.Button(card, "FrameCapBtn", "", HudPalette.SurfaceRaised, at, new Vector2(x + 400f, y + 205f), new Vector2(260f, 80f), 36f,
             () => { DisplaySettings.FrameRateCap = DisplaySettings.NextCap(DisplaySettings.FrameRateCap); Refresh(full!, vsync!, cap!); MenuSound.Button(); }));
         card.AddComponent<DisplayLabels>().Show = () => Refresh(full, vsync, cap);
+    }
+
+    /// <summary>The two privacy answers of the first start, each a button that flips and stores it.</summary>
+    private static void BuildPrivacy(SceneObject card, float x, float y)
+    {
+        var at = Vector2.Zero;
+        UiText? analytics = null, doNotSell = null;
+        Row(card, "ANALYTICS", x, y, 330f);
+        analytics = Label(MenuKit.Button(card, "AnalyticsBtn", "", HudPalette.SurfaceRaised, at, new Vector2(x + 330f, y + 5f), new Vector2(260f, 80f), 36f,
+            () => { PrivacyConsent.Answer(!PrivacyConsent.Granted, PrivacyConsent.DoNotSell); RefreshPrivacy(analytics!, doNotSell!); MenuSound.Button(); }));
+        Row(card, "DO NOT SELL", x, y + 100f, 330f);
+        doNotSell = Label(MenuKit.Button(card, "DoNotSellBtn", "", HudPalette.SurfaceRaised, at, new Vector2(x + 330f, y + 105f), new Vector2(260f, 80f), 36f,
+            () => { PrivacyConsent.Answer(PrivacyConsent.Granted, !PrivacyConsent.DoNotSell); RefreshPrivacy(analytics!, doNotSell!); MenuSound.Button(); }));
+        card.AddComponent<DisplayLabels>().Show = () => RefreshPrivacy(analytics, doNotSell);
+    }
+
+    private static void RefreshPrivacy(UiText analytics, UiText doNotSell)
+    {
+        analytics.Text = PrivacyConsent.Granted ? "ON" : "OFF";
+        doNotSell.Text = PrivacyConsent.DoNotSell ? "ON" : "OFF";
     }
 
     private static void Refresh(UiText full, UiText vsync, UiText cap)
