@@ -25,6 +25,19 @@ public sealed class CountryChecker : Behaviour
     private IEnumerator Check()
     {
         var region = GameServices.Current.Region;
+        try
+        {
+            var steps = Ask(region);
+            while (steps.MoveNext()) yield return steps.Current;
+        }
+        finally
+        {
+            region.LookupOver = true;
+        }
+    }
+
+    private IEnumerator Ask(RegionState region)
+    {
         if (!HttpsAddress.TryParse(ServiceAddresses.Country, out var address))
         {
             if (ServiceAddresses.Country.Trim().Length > 0)

@@ -53,6 +53,9 @@ public sealed class TolmoAnalysisManager : Behaviour
     /// <summary>How the remote fetch of this run ended; null while it has not.</summary>
     public bool? RemoteConfigApplied { get; private set; }
 
+    /// <summary>Why the defaults stayed, when they did; empty otherwise.</summary>
+    public string RemoteConfigNote { get; private set; } = "";
+
     public static TolmoAnalysisManager? instance
     {
         get
@@ -266,6 +269,7 @@ public sealed class TolmoAnalysisManager : Behaviour
         else if (fetch.IsFaulted) Log.Warning("Fetch encountered an error: " + fetch.Exception!.GetBaseException().Message);
         if (!fetch.IsCompletedSuccessfully)
         {
+            RemoteConfigNote = fetch.IsCanceled ? "the fetch was cancelled" : "the fetch failed";
             FinishRemote(false);
             yield break;
         }
@@ -287,6 +291,7 @@ public sealed class TolmoAnalysisManager : Behaviour
                 if (!activation.IsCompletedSuccessfully || !activation.Result)
                 {
                     Log.Warning("Remote values were fetched but could not be activated; the defaults stay.");
+                    RemoteConfigNote = "the fetched values could not be activated";
                     FinishRemote(false);
                     yield break;
                 }
@@ -297,6 +302,7 @@ public sealed class TolmoAnalysisManager : Behaviour
                 FinishRemote(true);
                 break;
             case RemoteFetchStatus.Failure:
+                RemoteConfigNote = info.Detail.Length > 0 ? info.Detail : info.FailureReason.ToString();
                 switch (info.FailureReason)
                 {
                     case RemoteFailureReason.NoSource:
@@ -313,6 +319,7 @@ public sealed class TolmoAnalysisManager : Behaviour
                 break;
             default:
                 Log.Warning("Latest Fetch call still pending; the defaults stay.");
+                RemoteConfigNote = "the fetch was still pending";
                 FinishRemote(false);
                 break;
         }

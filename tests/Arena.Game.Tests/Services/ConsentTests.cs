@@ -74,4 +74,24 @@ public sealed class ConsentTests
 
     private static string SceneQueryText(MenuSession menu, string button) =>
         menu.Object(button).Transform.Find("Text")!.SceneObject.GetComponent<UiText>()!.Text;
+
+    [Fact]
+    public void The_settings_services_card_shows_each_service_as_it_is_when_opened()
+    {
+        using var menu = new MenuSession("MainMenu");
+        menu.Click(ConsentView.AllowName);
+        menu.Object("SettingsPanel").SetActive(true);
+        menu.Host.Step();
+
+        menu.Click(SettingsView.ServicesName);
+
+        Assert.True(menu.Object(SettingsView.ServicesPanelName).ActiveInHierarchy);
+        Assert.Equal("started: events kept in analytics.jsonl", SceneQueryLabel(menu, "ServiceState0"));
+        Assert.Equal("analytics allowed, do not sell on", SceneQueryLabel(menu, "ServiceState1"));
+        Assert.StartsWith("defaults: no remote_config.json", SceneQueryLabel(menu, "ServiceState2"));
+        menu.Click(Arena.Game.Menus.Views.MenuKit.CloseName);
+        Assert.False(menu.Object(SettingsView.ServicesPanelName).ActiveInHierarchy);
+    }
+
+    private static string SceneQueryLabel(MenuSession menu, string name) => menu.Object(name).GetComponent<UiText>()!.Text;
 }
