@@ -1,3 +1,4 @@
+using System.Numerics;
 using Arena.Engine;
 using Arena.Game.Bases;
 
@@ -26,4 +27,10 @@ public class AI_Player : Behaviour
     public BaseSlot? CurrentStealSlot;
 
     public virtual void BeginCarryStolen() { }
+
+    /// <summary>A hit by a weapon or a hazard's push: damage scales the knockback (rivals have no health).</summary>
+    public virtual void ApplyHit(int damage, Vector3 hitOrigin, float forceScale) { }
+
+    /// <summary>Lava touched the rival: it drops what it carries and is sent home.</summary>
+    public virtual void LavaHit() { }
 }

@@ -27,7 +27,9 @@ public static class GamePlayScene
     /// <item>the hub (<see cref="GameManagerSetup"/>), given the HUD, the sound player and the respawn point;</item>
     /// <item>the brainrots (<see cref="BrainrotSetup"/>): the spawner with its pool and the areas' stands, handed to the hub;</item>
     /// <item>the bases (<see cref="BaseSetup"/>): managers, slots, triggers and the inventory file; the player's base
-    /// goes to the hub and the player gets its carry handler.</item>
+    /// goes to the hub and the player gets its carry handler;</item>
+    /// <item>the hazards (<see cref="HazardSetup"/>): the lava schedule with its HUD line, lava on the areas' sheets,
+    /// the rollers on the hazard runs.</item>
     /// </list>
     /// After all have installed, each is told so in the same order; once the first frame has run, each is told the
     /// scene is loaded. The order of creation is also the order of the scene's objects and of their hooks.
@@ -43,6 +45,7 @@ public static class GamePlayScene
         new GameManagerSetup(),
         new BrainrotSetup(),
         new BaseSetup(),
+        new HazardSetup(),
     };
 
     public static void Build() => GameplayInstallers.Run(Installers());

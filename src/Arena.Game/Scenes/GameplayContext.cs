@@ -3,6 +3,7 @@ using Arena.Game.Ads;
 using Arena.Game.Bases;
 using Arena.Game.Brainrots;
 using Arena.Game.Content.Brainrots;
+using Arena.Game.Hazards;
 using Arena.Game.Hub;
 using Arena.Game.Player;
 using Arena.Game.Services;
@@ -54,6 +55,12 @@ public sealed class GameplayContext
     public IReadOnlyList<Area> Areas { get; set; } = Array.Empty<Area>();
 
     public BaseSet? Bases { get; set; }
+
+    /// <summary>The lava schedule over the areas.</summary>
+    public LavaManager? Lava { get; set; }
+
+    /// <summary>The moving hazards, one per hazard run.</summary>
+    public IReadOnlyList<PingPongMover> Movers { get; set; } = Array.Empty<PingPongMover>();
 
     /// <summary>A part an installer cannot do without: a missing one means the installer list is in the wrong order.</summary>
     public static T Require<T>(T? part, string what, string installer) where T : class =>

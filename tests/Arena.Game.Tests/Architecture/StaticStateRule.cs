@@ -42,6 +42,9 @@ internal static class StaticStateRule
         ["Arena.Game.Content.Effects.ParticlePresets.Format"] = "how the preset file is read: a fixed description",
         ["Arena.Game.Content.Effects.ParticlePresets.ShippedPresets"] =
             "the shipped particle presets, read once and never changed",
+        ["Arena.Game.Content.Hazards.HazardTable.Format"] = "how the hazard file is read: a fixed description",
+        ["Arena.Game.Content.Hazards.HazardTable.ShippedTable"] =
+            "the shipped moving-hazard tunables, read once and never changed",
         ["Arena.Game.Content.Audio.GameAudio.Shared"] =
             "the synthesised sound clips, made once and never changed",
     };
