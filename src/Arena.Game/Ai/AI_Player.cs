@@ -28,9 +28,12 @@ public class AI_Player : Behaviour
 
     public virtual void BeginCarryStolen() { }
 
-    /// <summary>A hit by a weapon or a hazard's push: damage scales the knockback (rivals have no health).</summary>
+    /// <summary>
+    /// A weapon, lava or a thrower hit this rival with <paramref name="damage"/> from <paramref name="hitOrigin"/>;
+    /// how it reacts is the kind of rival's own. A plain rival has no reaction.
+    /// </summary>
     public virtual void ApplyHit(int damage, Vector3 hitOrigin, float forceScale) { }
 
-    /// <summary>Lava touched the rival: it drops what it carries and is sent home.</summary>
+    /// <summary>Lava touched the rival: it drops what it carries and is sent home. A plain rival has no reaction.</summary>
     public virtual void LavaHit() { }
 }

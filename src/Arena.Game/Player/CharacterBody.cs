@@ -24,10 +24,13 @@ public sealed class CharacterBody : Component
     /// <summary>Where a carried brainrot sits, in front of the chest.</summary>
     public Transform Hands = null!;
 
-    /// <summary>The bat in the right hand, or none for a body built without one.</summary>
+    /// <summary>The first weapon in the right hand (the bat), or none for a body built without weapons.</summary>
     public SceneObject? Bat;
 
-    /// <summary>The bat's shapes, hidden while the hands are full.</summary>
+    /// <summary>Every weapon model in the right hand, by weapon index; one shows at a time.</summary>
+    public List<SceneObject> Weapons = new();
+
+    /// <summary>The weapons' shapes, hidden while the hands are full.</summary>
     public ShapeRenderer[] BatShapes = Array.Empty<ShapeRenderer>();
 
     /// <summary>Resting height of the pelvis joint above the character's feet.</summary>

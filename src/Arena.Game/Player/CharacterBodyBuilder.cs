@@ -1,12 +1,14 @@
 using System.Numerics;
 using Arena.Engine;
+using Arena.Game.Content.Weapons;
 
 namespace Arena.Game.Player;
 
 /// <summary>
 /// Builds a cheerful, chunky character from primitives under a root object whose origin is at the feet and
 /// whose forward is -Z: legs, pants, shirt, arms with hands, a round head with eyes, a smile and a capped
-/// hairdo, and optionally a bat in the right hand with its damage trigger. About two units tall, so it fits
+/// hairdo, and optionally the weapons of the catalogue in the right hand, each with its damage trigger, the
+/// first one shown. About two units tall, so it fits
 /// a character mover of height 2.
 /// </summary>
 public static class CharacterBodyBuilder
@@ -19,7 +21,8 @@ public static class CharacterBodyBuilder
     private const float NeckHeight = 0.58f;
 
     /// <summary>Builds the body under <paramref name="root"/> and adds its <see cref="CharacterBody"/> there.</summary>
-    public static CharacterBody Build(SceneObject root, CharacterColors colors, bool withBat, bool isPlayerWeapon)
+    public static CharacterBody Build(SceneObject root, CharacterColors colors, bool withBat, bool isPlayerWeapon,
+        WeaponCatalogue? weapons = null)
     {
         var pelvis = Joint("Pelvis", root, new Vector3(0f, PelvisHeight, 0f));
         Shape(pelvis, ShapeKind.Box, new Vector3(0.52f, 0.26f, 0.3f), new Vector3(0f, 0.02f, 0f), colors.Pants);
@@ -50,7 +53,7 @@ public static class CharacterBodyBuilder
         body.LegRight = legRight.Transform;
         body.Hands = hands.Transform;
         body.PelvisHeight = PelvisHeight;
-        if (withBat) BuildBat(body, armRight, colors, isPlayerWeapon);
+        if (withBat) BuildWeapons(body, armRight, (weapons ?? WeaponCatalogue.Shipped).Kinds, isPlayerWeapon);
         return body;
     }
 
@@ -98,25 +101,21 @@ public static class CharacterBodyBuilder
         return arm;
     }
 
-    private static void BuildBat(CharacterBody body, SceneObject armRight, CharacterColors colors, bool isPlayerWeapon)
+    private static void BuildWeapons(CharacterBody body, SceneObject armRight, IReadOnlyList<WeaponKind> kinds, bool isPlayerWeapon)
     {
-        // Held in the fist, pointing forward while the arm hangs: the bat's length runs along its own +Y.
-        var bat = new SceneObject("Bat", armRight);
-        bat.Transform.LocalPosition = new Vector3(0f, -ArmLength, 0f);
-        bat.Transform.LocalRotation = MathEx.Euler(-80f, 0f, 0f);
-        var grip = Shape(bat, ShapeKind.Cylinder, new Vector3(0.065f, 0.34f, 0f), new Vector3(0f, 0.08f, 0f), colors.BatGrip);
-        var barrel = Shape(bat, ShapeKind.Cylinder, new Vector3(0.12f, 0.56f, 0f), new Vector3(0f, 0.52f, 0f), colors.BatWood);
-        var end = Shape(bat, ShapeKind.Sphere, new Vector3(0.12f, 0.12f, 0f), new Vector3(0f, 0.8f, 0f), colors.BatWood);
-
-        var trigger = bat.AddComponent<BoxCollider>();
-        trigger.Center = new Vector3(0f, 0.5f, 0f);
-        trigger.Size = new Vector3(0.18f, 0.7f, 0.18f);
-        trigger.IsTrigger = true;
-        var handler = bat.AddComponent<WeaponDamageHandler>();
-        handler.IsPlayer_Weapon = isPlayerWeapon;
-
-        body.Bat = bat;
-        body.BatShapes = new[] { grip, barrel, end };
+        // Held in the fist, pointing forward while the arm hangs: a weapon's length runs along its own +Y.
+        var shapes = new List<ShapeRenderer>();
+        for (int i = 0; i < kinds.Count; i++)
+        {
+            var weapon = WeaponModelBuilder.Build(armRight, kinds[i], isPlayerWeapon, shapes);
+            weapon.Transform.LocalPosition = new Vector3(0f, -ArmLength, 0f);
+            weapon.Transform.LocalRotation = MathEx.Euler(-80f, 0f, 0f);
+            // The first is the one in the hand until a choice arms another.
+            if (i > 0) weapon.SetActive(false);
+            body.Weapons.Add(weapon);
+        }
+        body.Bat = body.Weapons.Count > 0 ? body.Weapons[0] : null;
+        body.BatShapes = shapes.ToArray();
     }
 
     private static SceneObject Joint(string name, SceneObject parent, Vector3 localPosition)

@@ -19,8 +19,6 @@ public sealed record CharacterColors
 
     public Color EyeWhite { get; init; } = Color.FromBytes(255, 255, 255);
     public Color Pupil { get; init; } = Color.FromBytes(34, 30, 40);
-    public Color BatWood { get; init; } = Color.FromBytes(214, 154, 88);
-    public Color BatGrip { get; init; } = Color.FromBytes(58, 44, 40);
 
     /// <summary>The player's own look.</summary>
     public static CharacterColors Player { get; } = new();

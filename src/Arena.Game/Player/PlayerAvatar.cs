@@ -18,6 +18,9 @@ public sealed class PlayerAvatar : Behaviour
     /// <summary>The bat's damage trigger, armed from the start.</summary>
     public WeaponDamageHandler? Bat;
 
+    /// <summary>The weapon choice by number keys, when the scene gives the player one.</summary>
+    public WeaponHotkeys? Hotkeys;
+
     /// <summary>Where a carried brainrot sits, in front of the chest.</summary>
     public Transform Hands => Body.Hands;
 

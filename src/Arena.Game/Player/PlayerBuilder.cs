@@ -7,7 +7,7 @@ namespace Arena.Game.Player;
 
 /// <summary>
 /// Makes the player's character: a capsule character mover tagged "Player", the third-person controller, an
-/// animator with its six parameters, health, the weapon set armed with a bat, the carry and steal detector, a
+/// animator with its six parameters, health, the weapon set (every weapon of the catalogue, armed with the bat), the carry and steal detector, a
 /// blob shadow, a body of primitives with its procedural rig, the hand point for carried brainrots and the
 /// camera's orbit point.
 /// </summary>
@@ -52,9 +52,9 @@ public static class PlayerBuilder
 
         var body = CharacterBodyBuilder.Build(root, colors, withBat: true, isPlayerWeapon: true);
         WeaponDamageHandler? bat = null;
+        weapons.Weapons.AddRange(body.Weapons);
         if (body.Bat is not null)
         {
-            weapons.Weapons.Add(body.Bat);
             bat = body.Bat.GetComponent<WeaponDamageHandler>();
             // Armed from the start, so the bat works before any backpack choice.
             weapons.CurrentWeapon = bat;

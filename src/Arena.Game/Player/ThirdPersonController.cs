@@ -257,10 +257,14 @@ public sealed class ThirdPersonController : Behaviour
         return new KnockbackThrow(distance, peak, duration);
     }
 
-    /// <summary>Ends the hit pose and the stun; meant for animation events (revive does the same itself).</summary>
+    /// <summary>
+    /// Ends the hit pose and the stun, for animation events and the health system's revive. A knockback still under
+    /// way is stopped first: left running it would go on throwing the character, even from where a respawn put it.
+    /// </summary>
     public void GetUp()
     {
         ResolveIds();
+        StopRoutine(knockCo);
         WriteBool(hitId, ref lastHit, false);
         knockCo = null;
         isStunned = false;

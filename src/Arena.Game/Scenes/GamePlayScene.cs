@@ -25,9 +25,11 @@ public static class GamePlayScene
     /// <item>sound (<see cref="SoundSetup"/>);</item>
     /// <item>the HUD (<see cref="HudBuilder"/>);</item>
     /// <item>the hub (<see cref="GameManagerSetup"/>), given the HUD, the sound player and the respawn point;</item>
+    /// <item>combat (<see cref="CombatSetup"/>): the player's health bar, hurt flash and death panel, and its weapon keys;</item>
     /// <item>the brainrots (<see cref="BrainrotSetup"/>): the spawner with its pool and the areas' stands, handed to the hub;</item>
     /// <item>the bases (<see cref="BaseSetup"/>): managers, slots, triggers and the inventory file; the player's base
     /// goes to the hub and the player gets its carry handler;</item>
+    /// <item>the training dummy (<see cref="TrainingDummySetup"/>) beside the player's base, to hit and be hit by;</item>
     /// <item>the hazards (<see cref="HazardSetup"/>): the lava schedule with its HUD line, lava on the areas' sheets,
     /// the rollers on the hazard runs.</item>
     /// </list>
@@ -43,8 +45,10 @@ public static class GamePlayScene
         new SoundSetup(),
         new HudBuilder(),
         new GameManagerSetup(),
+        new CombatSetup(),
         new BrainrotSetup(),
         new BaseSetup(),
+        new TrainingDummySetup(),
         new HazardSetup(),
     };
 

@@ -45,6 +45,9 @@ internal static class StaticStateRule
         ["Arena.Game.Content.Hazards.HazardTable.Format"] = "how the hazard file is read: a fixed description",
         ["Arena.Game.Content.Hazards.HazardTable.ShippedTable"] =
             "the shipped moving-hazard tunables, read once and never changed",
+        ["Arena.Game.Content.Weapons.WeaponCatalogue.Format"] = "how the weapon file is read: a fixed description",
+        ["Arena.Game.Content.Weapons.WeaponCatalogue.ShippedCatalogue"] =
+            "the shipped weapons, read once and never changed",
         ["Arena.Game.Content.Audio.GameAudio.Shared"] =
             "the synthesised sound clips, made once and never changed",
     };

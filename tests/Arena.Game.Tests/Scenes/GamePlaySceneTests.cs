@@ -26,8 +26,12 @@ public sealed class GamePlaySceneTests
         var hud = game.Find<UI_Handler>();
 
         foreach (var button in new[] { hud.BuyButton, hud.PickBrainRotBtn, hud.PlaceBrainRotBtn, hud.SellBrainRotBtn,
-                     hud.StealBrainRotBtn, hud.PlayerAttack_Btn })
+                     hud.StealBrainRotBtn })
             Assert.False(button.SceneObject.ActiveSelf, button.Name);
+        // The player starts armed, so its attack button shows; the death panel and the hurt flash wait for damage.
+        Assert.True(hud.PlayerAttack_Btn.SceneObject.ActiveSelf);
+        Assert.False(SceneQuery.Descendant(hud.SceneObject, "DeathPanel")!.ActiveSelf);
+        Assert.False(SceneQuery.Descendant(hud.SceneObject, "HurtEffect")!.ActiveSelf);
         foreach (var panel in new[] { hud.BackPack_Panel, hud.IndexPanel, hud.SettingsPanel, hud.PausePanel, hud.Notification_obj })
             Assert.False(panel.ActiveSelf, panel.Name);
         Assert.False(game.Find<GameManager>().RespawnButton.ActiveSelf);
@@ -60,7 +64,7 @@ public sealed class GamePlaySceneTests
         string[] clusters =
         {
             "CashPill", "RewardedCashBtn", "TopBar", "ContextButtons", "PlayerAttack_Btn", "ControlsHint",
-            "Notification_obj", "RespawnButton",
+            "Notification_obj", "RespawnButton", "HealthBar",
         };
         var rects = new List<(string Name, Rect Rect)>();
         foreach (var name in clusters)

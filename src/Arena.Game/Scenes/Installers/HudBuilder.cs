@@ -15,6 +15,9 @@ public sealed class HudBuilder : IGameplayInstaller
     public const string RootName = "HUD";
     public const string RespawnButtonName = "RespawnButton";
 
+    /// <summary>How long the red flash of a hit takes to fade.</summary>
+    public const float HurtEffectSeconds = 0.6f;
+
     public void Install(GameplayContext context) => context.Hud = Build();
 
     public static UI_Handler Build()
@@ -26,10 +29,16 @@ public sealed class HudBuilder : IGameplayInstaller
         CashPill.Build(root, hud);
         CashPill.BuildRewardButton(root, hud);
         TopBar.Build(root, hud);
+        HealthBar.Build(root);
         var stack = ContextButtons.Build(root, hud);
+        var attack = root.AddComponent<AttackButtonHold>();
+        attack.Button = hud.PlayerAttack_Btn;
+        hud.PlayerAttack_Btn.OnClick.AddListener(attack.Swing);
         BuildRespawnButton(root);
         BuildControlsHint(root);
         NoticeLine.Build(root, hud);
+        HurtEffect.Build(root, HurtEffectSeconds);
+        DeathPanel.Build(root);
         // Panels last, so they draw over (and catch the pointer before) everything else.
         HudPanels.Build(root, hud);
 
@@ -42,6 +51,23 @@ public sealed class HudBuilder : IGameplayInstaller
     /// <summary>The respawn button of a player stuck in a locked base; hidden until the game shows it.</summary>
     public static UiButton? FindRespawnButton(UI_Handler hud) =>
         hud.Transform.Find(RespawnButtonName)?.SceneObject.GetComponent<UiButton>();
+
+    /// <summary>The fill of the health bar.</summary>
+    public static UiImage? FindHealthFill(UI_Handler hud) =>
+        hud.Transform.Find(HealthBar.Name)?.Find("Track")?.Find(HealthBar.FillName)?.SceneObject.GetComponent<UiImage>();
+
+    /// <summary>The red edge flash of a hit; hidden until the player is hurt.</summary>
+    public static SceneObject? FindHurtEffect(UI_Handler hud) => hud.Transform.Find(HurtEffect.Name)?.SceneObject;
+
+    /// <summary>The death panel with its REVIVE and RESPAWN buttons; hidden until health reaches zero.</summary>
+    public static SceneObject? FindDeathPanel(UI_Handler hud) => hud.Transform.Find(DeathPanel.Name)?.SceneObject;
+
+    public static UiButton? FindReviveButton(UI_Handler hud) => DeathButton(hud, DeathPanel.ReviveName);
+
+    public static UiButton? FindDeathRespawnButton(UI_Handler hud) => DeathButton(hud, DeathPanel.RespawnName);
+
+    private static UiButton? DeathButton(UI_Handler hud, string name) =>
+        hud.Transform.Find(DeathPanel.Name)?.Find("Card")?.Find(name)?.SceneObject.GetComponent<UiButton>();
 
     private static void BuildRespawnButton(SceneObject root)
     {
@@ -60,7 +86,7 @@ public sealed class HudBuilder : IGameplayInstaller
         var strip = HudWidgets.Image(root, "ControlsHint", HudPalette.Scrim, 18f);
         strip.Place(new Vector2(0f, 1f), new Vector2(28f, -12f), new Vector2(880f, 40f));
         var hint = HudWidgets.Label(strip.SceneObject, "Text",
-            "WASD move  \u00B7  Space jump  \u00B7  Shift sprint  \u00B7  E interact  \u00B7  Esc pause", 24f,
+            "WASD move  \u00B7  Space jump  \u00B7  Shift sprint  \u00B7  click hit  \u00B7  1-4 weapon  \u00B7  E interact  \u00B7  Esc pause", 24f,
             HudPalette.Text, bold: false);
         hint.Size = new Vector2(-32f, 0f);
     }

@@ -16,6 +16,19 @@ internal static class HudIcons
         return rim;
     }
 
+    /// <summary>A red disc with a white cross: the health mark.</summary>
+    public static UiImage Health(SceneObject parent, float diameter, Vector2 anchor, Vector2 position)
+    {
+        var disc = HudWidgets.Circle(parent, "HealthIcon", HudPalette.Attack, diameter, anchor, position);
+        disc.Outline = HudPalette.Edge;
+        disc.OutlineWidth = 2f;
+        var centre = new Vector2(0.5f, 0.5f);
+        float arm = diameter * 0.56f, thick = diameter * 0.2f;
+        HudWidgets.Image(disc.SceneObject, "Across", HudPalette.Text, thick / 3f).Place(centre, Vector2.Zero, new Vector2(arm, thick));
+        HudWidgets.Image(disc.SceneObject, "Down", HudPalette.Text, thick / 3f).Place(centre, Vector2.Zero, new Vector2(thick, arm));
+        return disc;
+    }
+
     public static void Pause(SceneObject parent)
     {
         Bar(parent, "Left", new Vector2(-11f, 0f), new Vector2(14f, 40f));

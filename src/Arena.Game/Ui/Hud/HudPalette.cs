@@ -36,6 +36,9 @@ public static class HudPalette
     public static readonly Color Respawn = FromHex(0x2F9BFF);
     public static readonly Color Close = FromHex(0xEF4F5F);
     public static readonly Color Primary = FromHex(0x35C96F);
+    public static readonly Color Health = FromHex(0x4CD964);
+    public static readonly Color Hurt = FromHex(0xFF1E2D, 0.55f);
+    public static readonly Color DeathVeil = FromHex(0x3A0008, 0.62f);
 
     public static readonly Color NoticeEdge = FromHex(0xFFB347, 0.8f);
     public static readonly Color NoticeText = FromHex(0xFFD166);

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Arena.Engine;
+using Arena.Game.Ai;
+using Arena.Game.Hub;
+using Arena.Game.Player;
+using Arena.Game.Tests.Player;
+using Arena.Game.Tests.Support;
+
+namespace Arena.Game.Tests.Ai;
+
+/// <summary>The practice target beside the player's base: it takes the player's swings and strikes back.</summary>
+[Collection("Game")]
+public sealed class TrainingDummyTests : IDisposable
+{
+    private readonly GameSession game = new();
+    private readonly PlayerAvatar player;
+    private readonly TrainingDummy dummy;
+
+    public TrainingDummyTests()
+    {
+        player = game.Find<PlayerAvatar>();
+        dummy = game.Find<TrainingDummy>();
+        game.Advance(0.2);
+    }
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void It_stands_in_front_of_the_player_at_the_start_and_leaves_its_hud_button_alone()
+    {
+        var d = dummy.Transform.Position - player.Transform.Position;
+        Assert.InRange(new Vector2(d.X, d.Z).Length(), 2.5f, 4f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(d), player.Transform.Forward) > 0.9f);
+        Assert.True(game.Find<UI_Handler>().PlayerAttack_Btn.SceneObject.ActiveSelf);
+        Assert.NotNull(dummy.Weapons!.CurrentWeapon);
+    }
+
+    [Fact]
+    public void Walking_up_and_swinging_throws_it_back_and_it_returns_to_its_post()
+    {
+        dummy.strikesBack = false;
+        var input = game.Host.Input;
+        input.SetAxis(VirtualInput.Vertical, 1f);
+        for (int i = 0; i < 120 && Horizontal(dummy.Home - player.Transform.Position) > 1.5f; i++) game.Host.Step();
+        input.SetAxis(VirtualInput.Vertical, 0f);
+        input.SetButton(VirtualInput.AttackBat, true);
+        float most = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            game.Host.Step();
+            most = MathF.Max(most, dummy.Displacement);
+        }
+        input.SetButton(VirtualInput.AttackBat, false);
+
+        Assert.True(dummy.HitCount >= 1, "the swing should reach the dummy");
+        Assert.Equal(10, dummy.LastDamage);
+        Assert.True(most > 0.8f, $"thrown only {most}");
+        game.Advance(2.5);
+        Assert.True(dummy.Displacement < 0.01f);
+    }
+
+    [Fact]
+    public void With_the_player_in_reach_it_strikes_on_its_timer_and_leaves_a_stunned_player_alone()
+    {
+        var health = player.Health;
+        Place(dummy.Home + dummy.Transform.Forward * 1.5f);
+        float from = GameTime.Time;
+        for (int i = 0; i < 60 * 5 && health.Health == 30; i++) game.Host.Step();
+        Assert.Equal(20, health.Health);
+        Assert.InRange(GameTime.Time - from, 0f, dummy.strikeEvery + dummy.swingSeconds + 0.1f);
+        Assert.True(player.Controller.isStunned);
+
+        // Knocked down for good: no more strikes at a player who cannot get up.
+        health.Damage(20);
+        Place(dummy.Home + dummy.Transform.Forward * 1.5f);
+        game.Advance(dummy.strikeEvery * 2);
+        Assert.Equal(0, health.Health);
+        Assert.False(dummy.IsSwinging);
+
+        dummy.strikesBack = false;
+        health.Revive();
+        game.Advance(dummy.strikeEvery * 2);
+        Assert.Equal(30, health.Health);
+    }
+
+    private void Place(Vector3 at)
+    {
+        player.Mover.Enabled = false;
+        player.Transform.Position = at;
+        player.Mover.Enabled = true;
+    }
+
+    private static float Horizontal(Vector3 v) => new Vector2(v.X, v.Z).Length();
+}
