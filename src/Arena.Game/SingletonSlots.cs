@@ -3,6 +3,7 @@ using Arena.Game.Ads;
 using Arena.Game.Hub;
 using Arena.Game.Player;
 using Arena.Game.Services;
+using Arena.Game.Shops;
 
 namespace Arena.Game;
 
@@ -22,6 +23,8 @@ public sealed class SingletonSlots
     public AdController? AdController;
     public TolmoDirectAds? DirectAds;
     public TolmoAnalysisManager? Analytics;
+    public SpeedUpgradeShop? SpeedShop;
+    public JumpUpgradeShop? JumpShop;
 
     /// <summary>The slot of a <see cref="GenericSingletonClass{T}"/>, one per type.</summary>
     public T? Of<T>() where T : Behaviour => byType.TryGetValue(typeof(T), out var b) ? (T)b : null;

@@ -4,6 +4,7 @@ using Arena.Game.Bases;
 using Arena.Game.Brainrots;
 using Arena.Game.Content.Brainrots;
 using Arena.Game.Hazards;
+using Arena.Game.Shops;
 using Arena.Game.Hub;
 using Arena.Game.Player;
 using Arena.Game.Services;
@@ -58,6 +59,10 @@ public sealed class GameplayContext
 
     /// <summary>The lava schedule over the areas.</summary>
     public LavaManager? Lava { get; set; }
+
+    public SpeedUpgradeShop? SpeedShop { get; set; }
+
+    public JumpUpgradeShop? JumpShop { get; set; }
 
     /// <summary>The moving hazards, one per hazard run.</summary>
     public IReadOnlyList<PingPongMover> Movers { get; set; } = Array.Empty<PingPongMover>();

@@ -48,6 +48,8 @@ internal static class StaticStateRule
         ["Arena.Game.Content.Weapons.WeaponCatalogue.Format"] = "how the weapon file is read: a fixed description",
         ["Arena.Game.Content.Weapons.WeaponCatalogue.ShippedCatalogue"] =
             "the shipped weapons, read once and never changed",
+        ["Arena.Game.Content.Shops.ShopTable.Format"] = "how the shop file is read: a fixed description",
+        ["Arena.Game.Content.Shops.ShopTable.ShippedTable"] = "the shipped shop tunables, read once and never changed",
         ["Arena.Game.Content.Audio.GameAudio.Shared"] =
             "the synthesised sound clips, made once and never changed",
     };
