@@ -50,6 +50,8 @@ internal static class StaticStateRule
             "the shipped weapons, read once and never changed",
         ["Arena.Game.Content.Shops.ShopTable.Format"] = "how the shop file is read: a fixed description",
         ["Arena.Game.Content.Shops.ShopTable.ShippedTable"] = "the shipped shop tunables, read once and never changed",
+        ["Arena.Game.Content.Pickups.PickupTable.Format"] = "how the pickup file is read: a fixed description",
+        ["Arena.Game.Content.Pickups.PickupTable.ShippedTable"] = "the shipped pickups, read once and never changed",
         ["Arena.Game.Content.Audio.GameAudio.Shared"] =
             "the synthesised sound clips, made once and never changed",
     };
