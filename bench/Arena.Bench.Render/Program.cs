@@ -22,7 +22,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        // Arguments: [frames] [scene]
+        // Arguments: [frames] [scene], or "bare-window" [frames]
+        if (args.Length > 0 && args[0] == "bare-window")
+            return BareWindow.Run(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 300);
         int warmup = 120, frames = 600;
         if (args.Length > 0 && int.TryParse(args[0], out int f) && f > 10) frames = f;
 

@@ -33,6 +33,8 @@ public static class BrainrotsBenchmark
 
         using var folder = new Shared.BenchDataFolder("brainrots");
         var host = new HeadlessHost(folder.Path, seed: 1);
+        // Rigs pose only for a picture: measure them as a window drawing them (without a view, so all of them) would.
+        host.Engine.Viewing.Drawing = true;
         try
         {
             host.RegisterScene("Bench", () => Build(first, copies));

@@ -32,6 +32,10 @@ public static class GamePlayBenchmark
         using var host = ArenaGame.CreateHeadless(folder.Path, seed: 7);
         host.Strict = false;
         host.LoadScene("GamePlay");
+        var loaded = MemoryFigures.Now();
+        // As the desktop app does once the scene has drawn its first frame.
+        ArenaGame.ReleaseLoadingMemory();
+        var released = MemoryFigures.Now();
         if (fillBases)
         {
             // After the bases' own start-up (restore, starting stock), so the fill is not undone by it.
@@ -45,6 +49,7 @@ public static class GamePlayBenchmark
         sampler?.Start();
         var measure = FrameMeter.Measure(host, frames);
         sampler?.Stop();
+        var steady = MemoryFigures.Now();
         double wall = measure.WallSeconds;
         long allocated = measure.Allocated;
         int gcs = measure.Gen0Collections;
@@ -54,6 +59,9 @@ public static class GamePlayBenchmark
         Console.WriteLine($"frame cost: {measure.Stats}");
         Console.WriteLine($"speed: {gameSeconds / wall:F0} game seconds per wall second ({frames} frames of 1/60 s in {wall:F2} s)");
         Console.WriteLine($"allocated: {allocated} bytes in {frames} frames = {(double)allocated / frames:F2} bytes/frame, {gcs} gen-0 collections");
+        Console.WriteLine($"memory after the scene load: {loaded}");
+        Console.WriteLine($"memory once the loading's leftovers are released: {released}");
+        Console.WriteLine($"memory in steady play: {steady}");
         sampler?.Print(Console.Out);
         int errors = host.Logged.ErrorCount;
         if (errors > 0) Console.WriteLine($"note: {errors} error lines were logged; first: {host.Logged.NthError(0)}");

@@ -13,6 +13,8 @@ public static class Program
             GamePlayBenchmark.Run),
         ("gameplay-full", "the same with every open slot of every base holding a brainrot",
             GamePlayBenchmark.RunFull),
+        ("gameplay-scale", "headless GamePlay frame cost with 1, 2, 5 and 10 times the brainrots, idle and walking",
+            ScalingBenchmark.Run),
         ("nav", "the arena's navigation mesh: bake time, mesh bytes, p50/p99 time of paths between random points", NavigationBenchmark.Run),
     };
 

@@ -9,13 +9,18 @@ using Arena.Desktop.Launch;
 using Arena.Desktop.Rendering;
 using Arena.Desktop.Scripting;
 using Arena.Desktop.Text;
+using Arena.Desktop.Ui;
 using Arena.Engine;
 using Arena.Game;
 using Raylib_cs;
 
 namespace Arena.Desktop;
 
-/// <summary>The window: one engine frame of real time, then one drawn frame, until the window closes.</summary>
+/// <summary>
+/// The window. It opens at once and shows the loading view while the content is made on worker threads and the
+/// main thread loads fonts, builds the host and then the scene; from then on one engine frame of real time, then
+/// one drawn frame, until the window closes.
+/// </summary>
 internal sealed class DesktopApp : IDisposable
 {
     public const int DefaultWidth = 1280;
@@ -24,7 +29,12 @@ internal sealed class DesktopApp : IDisposable
 
     private readonly LaunchOptions options;
     private readonly string dataFolder;
-    private readonly HeadlessHost host;
+    private readonly int seed;
+    private readonly StartupMoments moments;
+    private GameWarmup? warmup;
+    private HeadlessHost? host;
+    private LoadingView? loadingView;
+    private GlyphFont? titleFont;
     private readonly TerminalLogSink consoleLog = new();
     private readonly FileLogSink fileLog;
     private readonly RenderStats stats = new();
@@ -46,8 +56,10 @@ internal sealed class DesktopApp : IDisposable
     private volatile bool quitRequested;
 
     /// <param name="temporaryData">The data folder is removed when the run ends (a smoke run on no folder of the player's).</param>
-    public DesktopApp(LaunchOptions options, string dataFolder, InputScript? inputScript = null, bool temporaryData = false)
+    public DesktopApp(LaunchOptions options, string dataFolder, InputScript? inputScript = null, bool temporaryData = false,
+        StartupMoments? startup = null)
     {
+        moments = startup ?? StartupMoments.OfThisProcess();
         this.options = options;
         this.dataFolder = dataFolder;
         this.temporaryData = temporaryData;
@@ -58,32 +70,72 @@ internal sealed class DesktopApp : IDisposable
         // The log file sits in the data folder, so a player's report can come with what happened.
         fileLog = new FileLogSink(dataFolder);
         Log.AddSink(fileLog);
-        int seed = options.Seed ?? (options.IsSmoke ? 1 : Environment.TickCount);
-        host = ArenaGame.CreateHeadless(dataFolder, seed);
-        host.Strict = false;
-        DemoScene.Register(host);
+        moments.Started();
+        seed = options.Seed ?? (options.IsSmoke ? 1 : Environment.TickCount);
         screenshots = new ScreenshotKey(dataFolder);
     }
 
+    private HeadlessHost Host => host ?? throw new InvalidOperationException("The host is made during loading.");
+
     /// <summary>The scene to start: the one asked for, else gameplay when the game has it, else the demo.</summary>
-    public string StartScene =>
-        options.Scene ?? (host.Engine.Scenes.IsRegistered("GamePlay") ? "GamePlay" : DemoScene.Name);
+    private string StartScene =>
+        options.Scene ?? (Host.Engine.Scenes.IsRegistered("GamePlay") ? "GamePlay" : DemoScene.Name);
 
     public int Run()
     {
-        string scene = StartScene;
-        if (!host.Engine.Scenes.IsRegistered(scene))
-        {
-            Console.Error.WriteLine($"Unknown scene '{scene}'.");
-            return 2;
-        }
-        OpenWindow();
-        host.LoadScene(scene);
-
         // Ctrl+C or a polite kill ends the loop normally, so quit hooks run and progress is saved.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
 
+        OpenWindow();
+        // The content is made on worker threads from here on, while the main thread draws the loading view, loads the
+        // fonts and opens the sound output. Not before the window: the window library's start is mostly one busy
+        // thread that workers on every core would only slow down.
+        warmup = ArenaGame.StartWarmup(dataFolder);
+        string? scene = null;
+        var loading = new LoadingSequence()
+            .Add("fonts", 1f, () => { fonts = FontSet.Load(AssetsFolder); })
+            .Add("painters", 1f, CreatePainters)
+            .Add("sound output", 0.5f, () => { AlsaMessages.Quiet(); audio.Open(); })
+            .Add("content", 3f, () => warmup.Wait(TimeSpan.FromMilliseconds(50)))
+            .Add("host", 1f, () => { scene = CreateHost(); })
+            .Add("scene", 3f, () => { if (scene is not null) Host.LoadScene(scene); });
+        while (!loading.Done)
+        {
+            if (quitRequested || Raylib.WindowShouldClose()) return 0;
+            Raylib.BeginDrawing();
+            loadingView!.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), loading.Progress);
+            Raylib.EndDrawing();
+            moments.FirstFrameDrawn();
+            loading.RunNext();
+        }
+        loadingView = null;
+        titleFont?.Dispose();
+        titleFont = null;
+        if (scene is null) return 2;
+        return Play(scene);
+    }
+
+    /// <summary>The host with every scene, once the content it reads is made; the scene to start, or null.</summary>
+    private string? CreateHost()
+    {
+        host = ArenaGame.CreateHeadless(dataFolder, seed);
+        host.Strict = false;
+        // A window draws the scene, so the work that only serves the picture runs for what the camera sees.
+        host.Engine.Viewing.Drawing = true;
+        // The arena's navigation bake is kept in the data folder, so only the first start (or a changed arena) bakes.
+        host.Engine.GetSystem<NavMesh>().BakeCacheFolder = dataFolder;
+        DemoScene.Register(host);
+        string scene = StartScene;
+        if (host.Engine.Scenes.IsRegistered(scene)) return scene;
+        Console.Error.WriteLine($"Unknown scene '{scene}'.");
+        return null;
+    }
+
+    private int Play(string scene)
+    {
+        var host = Host;
+        bool sceneLoaded = true;
         int frame = 0;
         while (!quitRequested && !Raylib.WindowShouldClose())
         {
@@ -102,6 +154,7 @@ internal sealed class DesktopApp : IDisposable
             OrbitFallbackView(realDelta);
 
             allocations.BeginGame();
+            sceneLoaded |= host.Engine.Scenes.HasPendingLoad;
             host.RunFrame(realDelta);
             allocations.EndGame();
             HandleViewKeys();
@@ -116,6 +169,13 @@ internal sealed class DesktopApp : IDisposable
             bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
             Raylib.EndDrawing();
             if (f12) screenshots.AfterPressed();
+            if (sceneLoaded)
+            {
+                // The loading's leftovers go once the scene has drawn, before they settle in for the run.
+                sceneLoaded = false;
+                moments.FirstSceneFrameDrawn(scene);
+                ArenaGame.ReleaseLoadingMemory();
+            }
             allocations.EndFrame();
             if (smokeDone) break;
         }
@@ -155,22 +215,26 @@ internal sealed class DesktopApp : IDisposable
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
-        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        fonts = FontSet.Load(assets);
-        text = new TextPainter(fonts);
+        titleFont = FontSet.LoadFor(AssetsFolder, Title);
+        loadingView = new LoadingView(titleFont, Title);
+    }
+
+    private static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    private void CreatePainters()
+    {
+        text = new TextPainter(fonts!);
         renderer = new SceneRenderer(text);
         ui = new Ui.UiPainter(text);
-        AlsaMessages.Quiet();
-        audio.Open();
     }
 
     private void DrawFrame(CanvasScaling canvas)
     {
         stats.Clear();
-        renderer!.Draw(host.Engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), stats);
+        renderer!.Draw(Host.Engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), stats);
         renderer.Debug.DrawLegend(text!, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        ui!.Draw(host.Engine, canvas, stats);
-        overlay.Draw(text!, host.Engine, stats, allocations.LastDesktopBytes);
+        ui!.Draw(Host.Engine, canvas, stats);
+        overlay.Draw(text!, Host.Engine, stats, allocations.LastDesktopBytes);
     }
 
     /// <summary>Without a scene camera, a right-button drag turns the fallback view (the scene never sees it).</summary>
@@ -193,7 +257,7 @@ internal sealed class DesktopApp : IDisposable
             Console.Error.WriteLine($"Smoke screenshot could not be saved to '{shot}'.");
             return;
         }
-        SmokeReport.Write(Path.Combine(dataFolder, SmokeReport.ReportName), shot, host.Engine.Scenes.ActiveScene, frames,
+        SmokeReport.Write(Path.Combine(dataFolder, SmokeReport.ReportName), shot, Host.Engine.Scenes.ActiveScene, frames,
             Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), stats, audio.Available, audio.PlayingVoices,
             allocations.AverageDesktop, allocations.AverageGame, script?.Script.Length ?? 0, renderer!.View.Position);
         Console.WriteLine(temporaryData ? $"{shot} (a temporary data folder, removed at exit: pass --data-dir to keep it)" : shot);
@@ -210,7 +274,7 @@ internal sealed class DesktopApp : IDisposable
     /// </summary>
     private void HandleViewKeys()
     {
-        var input = host.Input;
+        var input = Host.Input;
         if (input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
         if (input.GetKeyDown(Key.F4)) renderer!.Debug.Visible = !renderer.Debug.Visible;
         if (input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
@@ -233,14 +297,14 @@ internal sealed class DesktopApp : IDisposable
         bool now = Raylib.IsWindowMinimized();
         if (now == minimized) return;
         minimized = now;
-        host.Pause(now);
+        Host.Pause(now);
     }
 
     public void Dispose()
     {
         try
         {
-            host.Dispose();
+            host?.Dispose();
         }
         finally
         {
@@ -251,6 +315,7 @@ internal sealed class DesktopApp : IDisposable
             ui?.Dispose();
             renderer?.Dispose();
             fonts?.Dispose();
+            titleFont?.Dispose();
             if (windowOpen) Raylib.CloseWindow();
         }
     }

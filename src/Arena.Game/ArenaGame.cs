@@ -1,3 +1,4 @@
+using System.Runtime;
 using Arena.Engine;
 using Arena.Game.Scenes;
 
@@ -6,6 +7,25 @@ namespace Arena.Game;
 /// <summary>Builds the game's host with every scene registered; the desktop app and the tests start here.</summary>
 public static class ArenaGame
 {
+    /// <summary>
+    /// Starts reading and making the game's content on worker threads (see <see cref="GameWarmup"/>), so that
+    /// <see cref="CreateHeadless"/> and the first scene find it made. Call as early as the app can. With
+    /// <paramref name="dataFolder"/>, the navigation bake kept there is read too; give the host's
+    /// <see cref="NavMesh.BakeCacheFolder"/> the same folder so the scene finds it.
+    /// </summary>
+    public static GameWarmup StartWarmup(string? dataFolder = null) => GameWarmup.Start(dataFolder);
+
+    /// <summary>
+    /// Gives back what a scene load left behind: the loading's garbage is collected, the heap compacted (the large
+    /// object heap too) and the collector's free pages returned to the system, so only what play keeps stays
+    /// resident. Call once, after the first frame of a newly loaded scene; it takes a few tens of milliseconds.
+    /// </summary>
+    public static void ReleaseLoadingMemory()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
     /// <summary>
     /// A new host is a new start of the app: it gets its own <see cref="GameServices"/>, which its
     /// <c>Dispose</c> ends, so nothing an earlier host in this process set carries over.

@@ -64,6 +64,9 @@ public sealed class GameServices : IDisposable
     /// <summary>The camera position the rigs of one frame share.</summary>
     internal RigViewerCache RigViewer { get; } = new();
 
+    /// <summary>The fixed part of each brainrot record's floating label, shared by every instance showing it.</summary>
+    internal Brainrots.BrainrotLabelHeads BrainrotLabelHeads { get; } = new();
+
     /// <summary>Makes a new run of the app the current one.</summary>
     internal static GameServices Start()
     {

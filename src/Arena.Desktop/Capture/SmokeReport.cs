@@ -33,6 +33,13 @@ internal static class SmokeReport
         w.WriteNumber("desktopBytesPerFrame", Math.Round(desktopBytesPerFrame, 1));
         w.WriteNumber("gameBytesPerFrame", Math.Round(gameBytesPerFrame, 1));
         w.WriteNumber("scriptSeconds", Math.Round(scriptSeconds, 3));
+        // The process's memory on the last frame (window library and GL driver included), and the managed heap's.
+        using (var self = System.Diagnostics.Process.GetCurrentProcess())
+        {
+            w.WriteNumber("residentBytes", self.WorkingSet64);
+            w.WriteNumber("peakResidentBytes", self.PeakWorkingSet64);
+        }
+        w.WriteNumber("managedHeapBytes", GC.GetGCMemoryInfo().HeapSizeBytes);
         // Where the view stood on the last frame: a scripted walk that went nowhere shows here.
         w.WriteStartArray("eye");
         w.WriteNumberValue(Math.Round(eye.X, 3));

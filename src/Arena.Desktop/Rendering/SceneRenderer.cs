@@ -63,6 +63,7 @@ internal sealed class SceneRenderer : IDisposable
         outlinedCount = 0;
         var eye = View.Position;
         Frustum = ViewFrustum.Perspective(eye, View.Forward, View.Up, View.Camera.FovY, width / (float)Math.Max(1, height), View.Near, View.Far);
+        engine.Viewing.Show(Frustum);
         for (int i = 0; i < registry.ShapeCount; i++)
         {
             var shape = registry.GetShape(i);

@@ -41,21 +41,26 @@ internal sealed class FontSet : IDisposable
     public GlyphFont Pick(float pixelSize, bool bold) =>
         bold ? (pixelSize <= SmallLimit ? boldSmall : boldLarge) : (pixelSize <= SmallLimit ? regularSmall : regularLarge);
 
+    /// <summary>
+    /// The bold large font with only the characters of <paramref name="text"/>: the loading view's title, ready in a
+    /// few milliseconds where the whole set takes a tenth of a second. Falls back as <see cref="Load"/> does.
+    /// </summary>
+    public static GlyphFont LoadFor(string assetsFolder, string text)
+    {
+        var (_, bold) = Files(assetsFolder, warn: false);
+        var codepoints = new List<int> { '?' };
+        foreach (char c in text)
+            if (!codepoints.Contains(c)) codepoints.Add(c);
+        return (bold.Length > 0 ? TryLoad(bold, LargeSize, codepoints.ToArray()) : null)
+            ?? new GlyphFont(Raylib.GetFontDefault(), owned: false);
+    }
+
     public static FontSet Load(string assetsFolder)
     {
         int[] codepoints = Codepoints();
-        string regular = Path.Combine(assetsFolder, "fonts", "DejaVuSans.ttf");
-        string bold = Path.Combine(assetsFolder, "fonts", "DejaVuSans-Bold.ttf");
-        if (!File.Exists(regular))
-        {
-            Log.Warning($"Font '{regular}' is missing; looking for a system font.");
-            regular = "";
-            foreach (var candidate in SystemFallbacks)
-                if (File.Exists(candidate)) { regular = candidate; break; }
-        }
+        var (regular, bold) = Files(assetsFolder, warn: true);
         if (regular.Length > 0)
         {
-            if (!File.Exists(bold)) bold = regular;
             var rs = TryLoad(regular, SmallSize, codepoints);
             var rl = TryLoad(regular, LargeSize, codepoints);
             var bs = TryLoad(bold, SmallSize, codepoints) ?? rs;
@@ -66,6 +71,22 @@ internal sealed class FontSet : IDisposable
         }
         var builtIn = new GlyphFont(Raylib.GetFontDefault(), owned: false);
         return new FontSet(builtIn, builtIn, builtIn, builtIn, "built-in");
+    }
+
+    // The shipped regular and bold files, else a system font for both; "" when there is none.
+    private static (string Regular, string Bold) Files(string assetsFolder, bool warn)
+    {
+        string regular = Path.Combine(assetsFolder, "fonts", "DejaVuSans.ttf");
+        string bold = Path.Combine(assetsFolder, "fonts", "DejaVuSans-Bold.ttf");
+        if (!File.Exists(regular))
+        {
+            if (warn) Log.Warning($"Font '{regular}' is missing; looking for a system font.");
+            regular = "";
+            foreach (var candidate in SystemFallbacks)
+                if (File.Exists(candidate)) { regular = candidate; break; }
+        }
+        if (!File.Exists(bold)) bold = regular;
+        return (regular, bold);
     }
 
     private static GlyphFont? TryLoad(string path, int size, int[] codepoints)

@@ -42,6 +42,9 @@ public sealed class GameEngine
 
     public VirtualInput Input { get; }
 
+    /// <summary>Whether anything draws the scene, and what it drew last (see <see cref="Arena.Engine.Viewing"/>).</summary>
+    public Viewing Viewing { get; } = new();
+
     /// <summary>Raised when the app is paused (true) or resumed (false), after the behaviours' hooks.</summary>
     public event Action<bool>? ApplicationPaused;
 

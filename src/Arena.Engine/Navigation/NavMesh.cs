@@ -45,6 +45,14 @@ public sealed class NavMesh : EngineSystem
 
     public bool BakeOnSceneLoad { get; set; } = true;
 
+    /// <summary>
+    /// A folder to keep the last bake in between runs (the app's data folder), or null to bake in every process.
+    /// </summary>
+    public string? BakeCacheFolder { get; set; }
+
+    /// <summary>Reads the bake kept in <paramref name="folder"/> ahead of the scene that needs it; any thread.</summary>
+    public static void PreloadBakeCache(string folder) => NavBakeCache.Preload(folder);
+
     public bool IsBaked => baked;
 
     /// <summary>Walkable cells, for debug drawing with <see cref="GetCell"/>.</summary>
@@ -123,7 +131,7 @@ public sealed class NavMesh : EngineSystem
             sources.Add(new NavSource(c.shape, walkable));
         }
         var settings = new NavMeshSettings(CellSize, AgentRadius, AgentHeight, MaxSlope, StepHeight);
-        graph = NavBakeCache.Bake(sources, settings);
+        graph = NavBakeCache.Bake(sources, settings, BakeCacheFolder);
         cells = null;
         sources.Clear();
         baked = true;

@@ -20,6 +20,7 @@ public sealed class CharacterMover : Collider
     private Vector3 center = new(0f, 1f, 0f);
     private float radius = 0.5f;
     private float height = 2f;
+    private RestingMove rest;
 
     /// <summary>Capsule center relative to the object's position (scaled, not rotated: the capsule stays upright).</summary>
     public Vector3 Center
@@ -80,15 +81,30 @@ public sealed class CharacterMover : Collider
             return CollisionFlags;
         }
 
+        // Standing still and pressing down as last step, with nothing solid changed nearby: the same answer.
+        if (rest.Repeats(this, w, displacement, IsGrounded))
+        {
+            Velocity = Vector3.Zero;
+            IsGrounded = rest.Grounded;
+            CollisionFlags = rest.Flags;
+            return rest.Flags;
+        }
+
         w.SyncColliders();
         var t = Transform;
         var start = t.Position;
         var solver = new MoverSolver(this, w);
-        var end = solver.Move(start, displacement, IsGrounded, out var flags, out bool grounded);
+        bool wasGrounded = IsGrounded;
+        var end = solver.Move(start, displacement, wasGrounded, out var flags, out bool grounded);
         if (end != start)
         {
             t.Position = end;
             w.SyncMovedTree(t, wasInSync: true);
+            rest.Valid = false;
+        }
+        else
+        {
+            Remember(w, solver.Region(start, displacement), start, displacement, wasGrounded, grounded, flags);
         }
 
         float dt = GameTime.DeltaTime;
@@ -96,6 +112,26 @@ public sealed class CharacterMover : Collider
         IsGrounded = grounded;
         CollisionFlags = flags;
         return flags;
+    }
+
+    private void Remember(PhysicsWorld w, in Bounds region, Vector3 position, Vector3 displacement, bool wasGrounded,
+        bool grounded, CollisionFlags flags)
+    {
+        rest = new RestingMove
+        {
+            Valid = true,
+            Position = position,
+            Displacement = displacement,
+            WasGrounded = wasGrounded,
+            TransformVersion = Transform.Version,
+            SlopeLimit = SlopeLimit,
+            StepOffset = StepOffset,
+            SkinWidth = SkinWidth,
+            Stamp = w.Stamp(),
+            Region = region,
+            Grounded = grounded,
+            Flags = flags,
+        };
     }
 
     internal override PlacedShape ComputePlacedShape()

@@ -284,12 +284,20 @@ internal struct MoverSolver
         }
     }
 
-    private readonly void GatherObstacles(Vector3 c, Vector3 displacement)
+    /// <summary>The box a move of <paramref name="displacement"/> from <paramref name="position"/> looks for obstacles in.</summary>
+    public readonly Bounds Region(Vector3 position, Vector3 displacement) => Reach(position + offset, displacement);
+
+    private readonly Bounds Reach(Vector3 c, Vector3 displacement)
     {
         float reach = displacement.Length() + mover.StepOffset + skin * 4f + 0.1f;
         var r = capsule.Radius;
         var e = new Vector3(r, capsule.Core.Y + r, r) + new Vector3(reach);
-        World.Gather(new Bounds { Center = c, Extents = e }, obstacles);
+        return new Bounds { Center = c, Extents = e };
+    }
+
+    private readonly void GatherObstacles(Vector3 c, Vector3 displacement)
+    {
+        World.Gather(Reach(c, displacement), obstacles);
         var self = mover.Transform;
         int w = 0;
         for (int i = 0; i < obstacles.Count; i++)

@@ -44,6 +44,12 @@ public static class Physics
 
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => PhysicsWorld.Current.GetIgnoreLayerCollision(layerA, layerB);
 
+    /// <inheritdoc cref="PhysicsWorld.Stamp"/>
+    public static PhysicsStamp Stamp() => PhysicsWorld.Current.Stamp();
+
+    /// <inheritdoc cref="PhysicsWorld.ChangedSince"/>
+    public static bool ChangedSince(in PhysicsStamp stamp, in Bounds region) => PhysicsWorld.Current.ChangedSince(stamp, region);
+
     /// <summary>Makes queries see transform changes made since the last physics step (they do anyway).</summary>
     public static void SyncTransforms() => PhysicsWorld.Current.SyncColliders();
 }

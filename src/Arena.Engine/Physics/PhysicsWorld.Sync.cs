@@ -60,6 +60,9 @@ public sealed partial class PhysicsWorld
         var previous = c.shape;
         c.shape = c.ComputePlacedShape();
         c.shapeVersion = version;
+        // Every transform change counts, even one that leaves the shape where it was: a new parent can decide
+        // what a character's mover sees as its own.
+        if (!c.IsTrigger || paramsChanged) RecordChange(previous.Bounds, c.shape.Bounds);
         if (paramsChanged || !c.shape.SameGeometry(previous) || !c.shape.SamePlacement(previous))
         {
             c.shapeRevision++;
@@ -136,6 +139,7 @@ public sealed partial class PhysicsWorld
     {
         // Every change of a collider's body comes through here, and its body decides which pairs may touch.
         triggers.Changed(c);
+        if (!c.IsTrigger) solidChanges.Record(c.shape.Bounds);
         c.presence = WantedPresence(c, c.attachedBody);
         switch (c.presence)
         {

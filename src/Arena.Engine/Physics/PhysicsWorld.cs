@@ -25,6 +25,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly TriggerTracker triggers = new();
     private readonly LayerCollisionMatrix layerMatrix = new();
     private readonly List<Collider> scratchColliders = new();
+    private readonly SolidChangeLog solidChanges = new();
+    private int structureVersion;
     private int nextColliderId = 1;
     private int triggerColliders;
     private uint syncedWatchedVersion = uint.MaxValue;
@@ -82,6 +84,41 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     /// <summary>Bumped whenever the rules of which layers touch change.</summary>
     internal int LayerRulesVersion { get; private set; }
+
+    /// <summary>
+    /// A mark of the solid colliders as they are now (after bringing them in line with their transforms). A cache
+    /// of a query that ignores triggers keeps it with its result and asks <see cref="ChangedSince"/> before reusing
+    /// it; when nothing changed it takes a new stamp, so the next question starts from here.
+    /// </summary>
+    public PhysicsStamp Stamp()
+    {
+        SyncColliders();
+        return new PhysicsStamp(this, solidChanges.Sequence, structureVersion + LayerRulesVersion, SceneObject.LayerVersion);
+    }
+
+    /// <summary>
+    /// Whether any solid collider that is, or was, inside <paramref name="region"/> joined, left, moved, changed
+    /// shape or body since <paramref name="stamp"/>, or any object changed layer, or the layer rules or a body's
+    /// kinematic setting changed anywhere. Trigger volumes moving are not counted (their becoming or ceasing to be
+    /// triggers is). Errs only toward "changed".
+    /// </summary>
+    public bool ChangedSince(in PhysicsStamp stamp, in Bounds region)
+    {
+        if (stamp.World != this) return true;
+        SyncColliders();
+        if (stamp.Structure != structureVersion + LayerRulesVersion || stamp.Layers != SceneObject.LayerVersion) return true;
+        return solidChanges.Touched(stamp.Sequence, region);
+    }
+
+    /// <summary>Something that decides how bodies meet characters changed (a body turned kinematic or dynamic).</summary>
+    internal void MarkStructureChanged() => structureVersion++;
+
+    private void RecordChange(in Bounds before, in Bounds after)
+    {
+        var region = before;
+        region.Encapsulate(after);
+        solidChanges.Record(region);
+    }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => !layerMatrix.Collides(layerA, layerB);
 
@@ -141,6 +178,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal void Unregister(Collider c)
     {
         if (c.world != this) return;
+        solidChanges.Record(c.shape.Bounds);
         if (!shutDown)
         {
             Detach(c);

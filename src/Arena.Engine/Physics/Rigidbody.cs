@@ -35,6 +35,7 @@ public sealed class Rigidbody : Component
         {
             if (isKinematic == value) return;
             isKinematic = value;
+            world?.MarkStructureChanged();
             if (body is null) return;
             // Start from rest either way: a kinematic body's velocity only mirrored its transform moves.
             body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;

@@ -346,7 +346,7 @@ public sealed class BaseManager : Behaviour
         }
         brainRot.pool = spawner.pool;
         var point = CollectionPoint.Transform;
-        brainRot.ChangeState(new BrainRotBoughtState(brainRot, point));
+        brainRot.ChangeState(brainRot.States.Bought(point));
         obj.Transform.Position = point.Position;
         return true;
     }

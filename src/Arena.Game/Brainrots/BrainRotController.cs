@@ -46,12 +46,9 @@ public class BrainRotController : Behaviour
     // never expire, so their label has no seconds line that would stand still at 60.
     private bool hasLifetime;
 
-    private string? labelHead;
-    private string? timedLabelHead;
-    private BrainRotData? labelHeadFor;
-    private string? labelHeadName;
-    private int labelHeadIncome;
-    private Category labelHeadCategory;
+    private BrainRotStates? states;
+    private int stateChanges;
+
 
     public bool IsBeingBought { get; private set; }
 
@@ -73,6 +70,9 @@ public class BrainRotController : Behaviour
     {
         agent = GetComponent<NavAgent>();
         animator = SceneObject.GetComponentInChildren<Animator>(includeInactive: true);
+        // Made with the instance, so no later life of a pooled instance makes anything.
+        states ??= new BrainRotStates(this);
+        countdown ??= new RoutineLoop(OneSecond, CountdownSecond);
     }
 
     protected override void OnEnable()
@@ -90,10 +90,14 @@ public class BrainRotController : Behaviour
 
     protected override void OnTriggerExit(Collider other) => currentState?.OnContactExit(other);
 
+    /// <summary>This brainrot's state objects, reused from one life to the next.</summary>
+    public BrainRotStates States => states ??= new BrainRotStates(this);
+
     public void ChangeState(BrainRotBaseState newState)
     {
         currentState?.Exit();
         currentState = newState;
+        newState.Generation = ++stateChanges;
         newState.Enter();
     }
 
@@ -104,13 +108,13 @@ public class BrainRotController : Behaviour
         prefabRef = prefab;
         this.pool = pool;
         this.endPoint = endPoint;
-        ChangeState(new BrainRotSpawningState(this));
+        ChangeState(States.Spawning);
     }
 
     public void InitAutoSpawn(PoolManager pool) => this.pool = pool;
 
     /// <summary>Puts the brainrot into its spawning state, which passes on to roaming.</summary>
-    public void UpdateBrainRotStae() => ChangeState(new BrainRotSpawningState(this));
+    public void UpdateBrainRotStae() => ChangeState(States.Spawning);
 
     public void StartCountdown()
     {
@@ -219,17 +223,17 @@ public class BrainRotController : Behaviour
     {
         Log.Info($"{SceneObject.Name} bought, walking to {playerBase.SceneObject.Name}");
         if (OutlinableMesh is not null) OutlinableMesh.Enabled = false;
-        ChangeState(new BrainRotBoughtState(this, playerBase));
+        ChangeState(States.Bought(playerBase));
     }
 
-    public void OnPlaced() => ChangeState(new BrainRotPlacedState(this));
+    public void OnPlaced() => ChangeState(States.Placed);
 
-    public virtual void OnPickedUp() => ChangeState(new BrainRotPickedState(this));
+    public virtual void OnPickedUp() => ChangeState(States.Picked);
 
     public void OnSold()
     {
         IsBeingBought = false;
-        ChangeState(new BrainRotSoldState(this));
+        ChangeState(States.Sold);
     }
 
     /// <summary>Made ready to go back to the pool: loose in the world, default pose, roaming again.</summary>
@@ -242,7 +246,7 @@ public class BrainRotController : Behaviour
             animator.SetBool(IsMoveId, false);
             animator.Rebind();
         }
-        ChangeState(new BrainRotSpawningState(this));
+        ChangeState(States.Spawning);
     }
 
     public string getCategoryColor(int category) => CategoryColors.getCategoryColor(category);
@@ -318,29 +322,12 @@ public class BrainRotController : Behaviour
     private const string TimerTail = "s</color>";
 
     /// <summary>Name, category and income: the part of the label that stays the same while the seconds tick.</summary>
-    private string LabelHead(BrainRotData stats)
-    {
-        if (labelHead is not null && ReferenceEquals(labelHeadFor, stats) && labelHeadName == stats.displayName &&
-            labelHeadIncome == stats.moneyGeneratedPerSecond && labelHeadCategory == stats.category)
-            return labelHead;
-        labelHead = string.Concat(
-            "<color=white>", stats.displayName, "</color>\n<color=", getCategoryColor((int)stats.category), ">",
-            CategoryWord(stats.category), "</color>\n<color=yellow>", GameManager.FormatMoney(stats.moneyGeneratedPerSecond),
-            "/s</color>");
-        timedLabelHead = null;
-        labelHeadFor = stats;
-        labelHeadName = stats.displayName;
-        labelHeadIncome = stats.moneyGeneratedPerSecond;
-        labelHeadCategory = stats.category;
-        return labelHead;
-    }
+    private static string LabelHead(BrainRotData stats) =>
+        GameServices.Current.BrainrotLabelHeads.For(stats, CategoryWord(stats.category), TimerHead).Head;
 
-    /// <summary>The head with the opening of the seconds line after it, made once per head.</summary>
-    private string TimedLabelHead(BrainRotData stats)
-    {
-        var head = LabelHead(stats);
-        return timedLabelHead ??= head + TimerHead;
-    }
+    /// <summary>The head with the opening of the seconds line after it.</summary>
+    private static string TimedLabelHead(BrainRotData stats) =>
+        GameServices.Current.BrainrotLabelHeads.For(stats, CategoryWord(stats.category), TimerHead).Timed;
 
     private static string CategoryWord(Category category)
     {

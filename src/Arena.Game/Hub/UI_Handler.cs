@@ -54,6 +54,9 @@ public sealed class UI_Handler : Behaviour
     private object? stealOfferedBy;
     private object? sellOfferedBy;
 
+    // One relay per context button (see ContextClick), so offers shown every few seconds make no garbage.
+    private readonly List<(UiButton Button, ContextClick Click)> contextClicks = new();
+
     protected override void Awake() => Instance = this;
 
     public void ToggleBrainRot_PickBtn(bool enable, Action<Transform>? listener)
@@ -254,12 +257,20 @@ public sealed class UI_Handler : Behaviour
     private void ToggleContextButton(UiButton button, bool enable, Action<Transform>? listener)
     {
         button.OnClick.RemoveAllListeners();
-        if (enable)
-        {
-            var hud = Transform;
-            button.OnClick.AddListener(() => listener?.Invoke(hud));
-        }
+        var click = ClickOf(button);
+        click.Listener = enable ? listener : null;
+        if (enable) button.OnClick.AddListener(click.Invoke);
         button.SceneObject.SetActive(enable);
+    }
+
+    /// <summary>The button's own relay, made the first time it is shown.</summary>
+    private ContextClick ClickOf(UiButton button)
+    {
+        for (int i = 0; i < contextClicks.Count; i++)
+            if (ReferenceEquals(contextClicks[i].Button, button)) return contextClicks[i].Click;
+        var click = new ContextClick(Transform);
+        contextClicks.Add((button, click));
+        return click;
     }
 
     private static void PlayButtonSound()

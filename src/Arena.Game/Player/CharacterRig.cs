@@ -8,7 +8,8 @@ namespace Arena.Game.Player;
 /// Procedural animation for a <see cref="CharacterBody"/>: reads the animator's parameters every frame and poses
 /// the joints. Idle breathing, a run cycle whose stride and swing follow the ground speed, a jump pose, both
 /// arms forward while carrying, a bat swing while attacking and a flinch while hit. Poses blend smoothly, so a
-/// parameter flipping never snaps a limb.
+/// parameter flipping never snaps a limb. With nothing drawing the character (or it out of view) only the joints
+/// that carry the weapons, whose damage volumes hang from the right arm, are posed.
 /// </summary>
 public sealed class CharacterRig : Behaviour
 {
@@ -79,12 +80,16 @@ public sealed class CharacterRig : Behaviour
         runPhase = (runPhase + speed * CyclePerUnit * dt * moveWeight) % (MathF.PI * 2f);
         swingTime = attacking ? swingTime + dt : 0f;
 
-        Pose(body!);
-        ShowBat(body!, holdWeight < 0.5f);
+        // The weapons' damage volumes hang from the right arm, so the joints that carry them always follow the
+        // pose; the rest of the body is only for the picture.
+        var b = body!;
+        bool seen = Engine.Viewing.Sees(Transform.Position + new Vector3(0f, 1f, 0f), 1.5f);
+        if (seen || b.Weapons.Count > 0) Pose(b, seen);
+        ShowBat(b, holdWeight < 0.5f);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Pose(CharacterBody b)
+    private void Pose(CharacterBody b, bool whole)
     {
         float breath = MathF.Sin(clock * MathF.PI * 2f * 0.45f);
         float stride = MathF.Min(speed / FullSwingSpeed, 1.3f) * moveWeight * (1f - jumpWeight);
@@ -93,8 +98,11 @@ public sealed class CharacterRig : Behaviour
 
         // Legs: alternate with the stride; in the air one knee forward, the other trailing.
         float legSwing = 38f * stride * swing;
-        SetJoint(b.LegLeft, legSwing + 30f * jumpWeight, 0f, 0f);
-        SetJoint(b.LegRight, -legSwing - 12f * jumpWeight, 0f, 0f);
+        if (whole)
+        {
+            SetJoint(b.LegLeft, legSwing + 30f * jumpWeight, 0f, 0f);
+            SetJoint(b.LegRight, -legSwing - 12f * jumpWeight, 0f, 0f);
+        }
 
         // Arms: opposite to the legs, out and up in a jump, both forward while carrying, thrown out when hit.
         float armSwing = 34f * stride * swing * free;
@@ -117,14 +125,14 @@ public sealed class CharacterRig : Behaviour
             rightZ = Mix(rightZ, 12f, attackWeight);
             leftX = Mix(leftX, 35f, attackWeight * free);
         }
-        SetJoint(b.ArmLeft, leftX, 0f, leftZ);
+        if (whole) SetJoint(b.ArmLeft, leftX, 0f, leftZ);
         SetJoint(b.ArmRight, rightX, 0f, rightZ);
 
         // Torso: leans into the run, rocks back when hit (with a short shudder), twists for the swing.
         float lean = -9f * stride + 22f * hitWeight;
         float shudder = 4f * hitWeight * MathF.Sin(clock * 45f);
         SetJoint(b.Torso, lean, twist, shudder);
-        SetJoint(b.Head, 2f * breath + 14f * hitWeight, -0.35f * twist, 0f);
+        if (whole) SetJoint(b.Head, 2f * breath + 14f * hitWeight, -0.35f * twist, 0f);
 
         float bob = 0.012f * breath * (1f - moveWeight) + 0.06f * stride * MathF.Abs(swing) - 0.05f * jumpWeight;
         var p = b.Pelvis.LocalPosition;

@@ -66,6 +66,7 @@ public sealed class TolmoCameraFollow : Behaviour
     private readonly RaycastHit[] _obstructions = new RaycastHit[MaxObstructions];
     private int _obstructionCount;
     private Vector3 _currentFollowPosition;
+    private ObstructionCast _lastCast;
 
     /// <summary>The camera on the same object, looked up on creation.</summary>
     public Camera? Camera { get; private set; }
@@ -155,8 +156,7 @@ public sealed class TolmoCameraFollow : Behaviour
         var forward = Vector3.Transform(MathEx.Forward, rotation);
         float closest = float.PositiveInfinity;
         bool found = false;
-        _obstructionCount = Physics.SphereCast(_currentFollowPosition, ObstructionCheckRadius, -forward, _obstructions,
-            TargetDistance, ObstructionLayers, QueryTriggers.Ignore);
+        CastForObstructions(_currentFollowPosition, -forward);
         for (int i = 0; i < _obstructionCount; i++)
         {
             ref var hit = ref _obstructions[i];
@@ -184,6 +184,40 @@ public sealed class TolmoCameraFollow : Behaviour
         var cameraUp = Vector3.Transform(Vector3.UnitY, rotation);
         Transform.Position = _currentFollowPosition - forward * _currentDistance
             + right * FollowPointFraming.X + cameraUp * FollowPointFraming.Y;
+    }
+
+    /// <summary>
+    /// The sphere cast from the follow point back toward the camera, into <see cref="_obstructions"/>. The same
+    /// cast as last frame (neither the camera nor its target moved) with no solid collider changed along it
+    /// keeps last frame's hits.
+    /// </summary>
+    private void CastForObstructions(Vector3 origin, Vector3 direction)
+    {
+        float radius = ObstructionCheckRadius;
+        float distance = TargetDistance;
+        int layers = ObstructionLayers;
+        ref var last = ref _lastCast;
+        if (last.Valid && origin == last.Origin && direction == last.Direction && radius == last.Radius &&
+            distance == last.Distance && layers == last.Layers && !Physics.ChangedSince(last.Stamp, last.Region))
+        {
+            last.Stamp = Physics.Stamp();
+            return;
+        }
+
+        _obstructionCount = Physics.SphereCast(origin, radius, direction, _obstructions, distance, layers, QueryTriggers.Ignore);
+        var end = origin + direction * distance;
+        var pad = new Vector3(radius);
+        last = new ObstructionCast
+        {
+            Valid = true,
+            Origin = origin,
+            Direction = direction,
+            Radius = radius,
+            Distance = distance,
+            Layers = layers,
+            Stamp = Physics.Stamp(),
+            Region = Bounds.FromMinMax(Vector3.Min(origin, end) - pad, Vector3.Max(origin, end) + pad),
+        };
     }
 
     private bool IsIgnored(Collider? collider)

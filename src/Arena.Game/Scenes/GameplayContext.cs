@@ -1,5 +1,6 @@
 using Arena.Engine;
 using Arena.Game.Ads;
+using Arena.Game.Ai;
 using Arena.Game.Bases;
 using Arena.Game.Brainrots;
 using Arena.Game.Content.Brainrots;
@@ -66,6 +67,9 @@ public sealed class GameplayContext
 
     /// <summary>The moving hazards, one per hazard run.</summary>
     public IReadOnlyList<PingPongMover> Movers { get; set; } = Array.Empty<PingPongMover>();
+
+    /// <summary>The rivals, one per rival base that has one.</summary>
+    public IReadOnlyList<AI_Player> Rivals { get; set; } = Array.Empty<AI_Player>();
 
     /// <summary>A part an installer cannot do without: a missing one means the installer list is in the wrong order.</summary>
     public static T Require<T>(T? part, string what, string installer) where T : class =>

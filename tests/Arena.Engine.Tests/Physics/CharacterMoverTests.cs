@@ -234,4 +234,39 @@ public sealed class CharacterMoverTests : IDisposable
         Assert.Equal(-1f, mover.Transform.Position.Z, 1);
         Assert.Equal(-1.8f, carried.Transform.Position.Z, 1);
     }
+    // A character standing still asks the same move every step; it must still notice its ground change under it.
+    [Theory]
+    [InlineData("removed", -0.3f)]
+    [InlineData("raised", 0.2f)]
+    [InlineData("sunk", -0.15f)]
+    public void StandingStillItStillFeelsItsGroundChange(string change, float expectedY)
+    {
+        var ground = Ground(10f);
+        Box("FarAway", new Vector3(30f, 0.5f, 0f), Vector3.One);
+        var (mover, walker) = Character(new Vector3(0f, 0.02f, 0f));
+        f.Steps(30);
+        Assert.True(mover.IsGrounded);
+        Assert.Equal(CollisionFlags.Below, walker.LastFlags);
+        float restY = mover.Transform.Position.Y;
+
+        switch (change)
+        {
+            case "removed": ground.SetActive(false); break;
+            case "raised": ground.Transform.Position += new Vector3(0f, 0.2f, 0f); break;
+            case "sunk": ground.Transform.Position -= new Vector3(0f, 0.15f, 0f); break;
+        }
+        f.Steps(2);
+        if (change == "removed")
+        {
+            Assert.False(mover.IsGrounded);
+            Assert.True(mover.Transform.Position.Y < restY - 0.2f);
+        }
+        else
+        {
+            f.Steps(20);
+            Assert.True(mover.IsGrounded);
+            // Within the skin of the ground's new top.
+            Assert.InRange(mover.Transform.Position.Y, restY + expectedY - 0.02f, restY + expectedY + 0.02f);
+        }
+    }
 }

@@ -26,11 +26,13 @@ public sealed class TrainingDummyTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void It_stands_in_front_of_the_player_at_the_start_and_leaves_its_hud_button_alone()
+    public void It_stands_ahead_and_to_the_left_of_the_player_at_the_start_and_leaves_its_hud_button_alone()
     {
         var d = dummy.Transform.Position - player.Transform.Position;
-        Assert.InRange(new Vector2(d.X, d.Z).Length(), 2.5f, 4f);
-        Assert.True(Vector3.Dot(Vector3.Normalize(d), player.Transform.Forward) > 0.9f);
+        Assert.InRange(new Vector2(d.X, d.Z).Length(), 3.5f, 5f);
+        Assert.True(Vector3.Dot(d, player.Transform.Forward) > 2.5f, "ahead of the player");
+        Assert.True(Vector3.Dot(d, player.Transform.Right) < -2.5f, "to the player's left, off the way out");
+        Assert.True(Vector3.Dot(dummy.Transform.Forward, Vector3.Normalize(-d)) > 0.9f, "facing the player");
         Assert.True(game.Find<UI_Handler>().PlayerAttack_Btn.SceneObject.ActiveSelf);
         Assert.NotNull(dummy.Weapons!.CurrentWeapon);
     }
@@ -40,8 +42,13 @@ public sealed class TrainingDummyTests : IDisposable
     {
         dummy.strikesBack = false;
         var input = game.Host.Input;
-        input.SetAxis(VirtualInput.Vertical, 1f);
+        // Moves are camera-relative, and the camera starts behind the player.
+        var toDummy = dummy.Home - player.Transform.Position;
+        var along = Vector2.Normalize(new Vector2(Vector3.Dot(toDummy, player.Transform.Right), Vector3.Dot(toDummy, player.Transform.Forward)));
+        input.SetAxis(VirtualInput.Horizontal, along.X);
+        input.SetAxis(VirtualInput.Vertical, along.Y);
         for (int i = 0; i < 120 && Horizontal(dummy.Home - player.Transform.Position) > 1.5f; i++) game.Host.Step();
+        input.SetAxis(VirtualInput.Horizontal, 0f);
         input.SetAxis(VirtualInput.Vertical, 0f);
         input.SetButton(VirtualInput.AttackBat, true);
         float most = 0f;

@@ -52,6 +52,8 @@ internal static class StaticStateRule
         ["Arena.Game.Content.Shops.ShopTable.ShippedTable"] = "the shipped shop tunables, read once and never changed",
         ["Arena.Game.Content.Pickups.PickupTable.Format"] = "how the pickup file is read: a fixed description",
         ["Arena.Game.Content.Pickups.PickupTable.ShippedTable"] = "the shipped pickups, read once and never changed",
+        ["Arena.Game.Content.Rivals.RivalTable.Format"] = "how the rival file is read: a fixed description",
+        ["Arena.Game.Content.Rivals.RivalTable.ShippedTable"] = "the shipped rivals, read once and never changed",
         ["Arena.Game.Content.Audio.GameAudio.Shared"] =
             "the synthesised sound clips, made once and never changed",
     };

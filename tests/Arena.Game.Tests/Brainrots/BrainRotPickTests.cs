@@ -51,12 +51,14 @@ public sealed class BrainRotPickTests : IDisposable
         Assert.False(outline.Enabled);
     }
 
-    public enum Staleness { Expired, Pooled, TakenByRival }
+    // Reborn: pooled and handed out again, so the very state object that made the offer is entered anew.
+    public enum Staleness { Expired, Pooled, TakenByRival, Reborn }
 
     [Theory]
     [InlineData(Staleness.Expired)]
     [InlineData(Staleness.Pooled)]
     [InlineData(Staleness.TakenByRival)]
+    [InlineData(Staleness.Reborn)]
     public void A_pick_button_that_outlived_its_offer_picks_nothing(Staleness how)
     {
         var pool = new SceneObject("Pool").AddComponent<PoolManager>();
@@ -83,6 +85,17 @@ public sealed class BrainRotPickTests : IDisposable
                 var rival = world.Carrier(new Vector3(30f, 0f, 0f), isPlayer: false);
                 world.Manager.CustomPickUpBrainRot(b, rival);
                 b.Picked();
+                break;
+            case Staleness.Reborn:
+                pool.Return(b.SceneObject);
+                world.Settle();
+                var again = pool.Get(template, null).GetComponent<BrainRotController>()!;
+                Assert.Same(b, again);
+                b.Transform.Position = new Vector3(30f, 0f, 0f);
+                b.InitAutoSpawn(pool);
+                b.UpdateBrainRotStae();
+                world.Settle();
+                Assert.IsType<BrainRotRoamingState>(b.currentState);
                 break;
         }
 

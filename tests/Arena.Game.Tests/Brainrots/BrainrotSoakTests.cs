@@ -57,7 +57,12 @@ public sealed class BrainrotSoakTests
             int count = host.Engine.ObjectCount;
             if (minute == 2) warm = count;
             if (minute > 2) Assert.True(count <= warm + Headroom, $"minute {minute}: {count} objects, {warm} after warm-up");
-            foreach (var area in gm.areas) Assert.True(LiveOn(area) >= 1, $"minute {minute}: {area.SceneObject.Name} stands empty");
+            // A whole stocking of a stand expires in the same second; the next pass, a second later, fills it again.
+            foreach (var area in gm.areas)
+            {
+                if (LiveOn(area) == 0) for (int i = 0; i < 11; i++) host.RunFrame(0.1);
+                Assert.True(LiveOn(area) >= 1, $"minute {minute}: {area.SceneObject.Name} stands empty");
+            }
         }
 
         foreach (var b in host.FindAll<BrainRotController>())

@@ -10,6 +10,9 @@ public sealed class BrainrotRigTests : IDisposable
 {
     private readonly EmptyScene scene = new();
 
+    // Poses are the picture's work: these tests read them as a window drawing the scene would.
+    public BrainrotRigTests() => scene.Host.Engine.Viewing.Drawing = true;
+
     public void Dispose() => scene.Dispose();
 
     private static BrainrotKind KindWith(string gait, string accessories)

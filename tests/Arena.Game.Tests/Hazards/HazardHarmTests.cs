@@ -45,12 +45,19 @@ public sealed class HazardHarmTests : IDisposable
         session.PutPlayer(InWest);
 
         West.ShowLava(0.5f, 1f, 4f, 1f);
-        session.Advance(6.5);
+        var home = rival.myBase!.playerSpawnPoint!.Position;
+        float closest = float.MaxValue;
+        for (int frame = 0; frame < 390; frame++)
+        {
+            session.Host.Step();
+            closest = Math.Min(closest, Vector3.Distance(rival.Transform.Position, home));
+        }
 
         Assert.False(West.lava!.ActiveSelf);
-        Assert.Equal(1, rival.LavaHits);
-        Assert.Empty(rival.Hits);
+        Assert.Equal(1, rival.HitsTaken);
         Assert.Equal(70, health.Health);
+        // Sent home: 4 s after the hit it stands at its base's spawn point.
+        Assert.True(closest < 0.5f, $"the rival came no closer to its spawn point than {closest}");
     }
 
     [Fact]
@@ -131,7 +138,7 @@ public sealed class HazardHarmTests : IDisposable
     public void Brainrots_that_belong_to_someone_pass_a_thrower_unharmed()
     {
         var gm = session.Find<GameManager>();
-        gm.UpdatePlayerCash(10_000_000);
+        gm.UpdatePlayerCash(int.MaxValue);
 
         // Being bought: walking home to the player's base.
         var bought = Roaming();
@@ -173,11 +180,11 @@ public sealed class HazardHarmTests : IDisposable
         var health = PlayerHealth(100);
         var spot = new Vector3(0f, 0f, 30f);
         var rival = session.Rival(spot + new Vector3(6f, 0f, 0f));
-        var thrower = ThrowerAt(spot + new Vector3(6f, 0f, 0f));
+        ThrowerAt(rival.Transform.Position);
         session.Host.Step(3);
-        var hit = Assert.Single(rival.Hits);
-        Assert.Equal((0, thrower.Transform.Position, 1.5f), hit);
-        Assert.Equal(0, rival.LavaHits);
+        Assert.Equal(1, rival.HitsTaken);
+        Assert.Equal(Arena.Game.Ai.AI_Player.State.HitReact, rival.state);
+        Assert.Equal(100, health.Health);
 
         ThrowerAt(spot - new Vector3(6f, 0f, 0f));
         session.PutPlayer(spot - new Vector3(6f, 0f, 0f));

@@ -9,7 +9,7 @@ public class CharacterRigTests
     [Fact]
     public void Walking_swings_the_legs_in_turn_and_standing_keeps_them_still()
     {
-        using var scene = PlayerScene.Start();
+        using var scene = StartDrawn();
         var body = scene.Player.Body;
 
         float restMax = 0f;
@@ -37,7 +37,7 @@ public class CharacterRigTests
     [Fact]
     public void Carrying_holds_both_arms_forward_and_puts_the_bat_away()
     {
-        using var scene = PlayerScene.Start();
+        using var scene = StartDrawn();
         var body = scene.Player.Body;
 
         scene.Controller.SetHoldingAnimation(true);
@@ -57,7 +57,7 @@ public class CharacterRigTests
     [Fact]
     public void Holding_attack_winds_the_upper_body_back_and_whips_it_across()
     {
-        using var scene = PlayerScene.Start();
+        using var scene = StartDrawn();
         var torso = scene.Player.Body.Torso;
 
         scene.Input.SetButton(VirtualInput.AttackBat, true);
@@ -77,7 +77,7 @@ public class CharacterRigTests
     [Fact]
     public void A_hit_rocks_the_upper_body_back()
     {
-        using var scene = PlayerScene.Start();
+        using var scene = StartDrawn();
         var torso = scene.Player.Body.Torso;
 
         scene.Controller.ApplyHit(10, scene.Position + new Vector3(0f, 1f, -1f), 1f);
@@ -85,6 +85,36 @@ public class CharacterRigTests
 
         // Leaning back: the torso's up tips away from the character's facing.
         Assert.True(Vector3.Dot(torso.Up, scene.Player.Transform.Forward) < -0.25f);
+    }
+
+    [Fact]
+    public void With_nothing_drawing_only_the_joints_that_carry_the_bat_follow_the_swing()
+    {
+        using var scene = PlayerScene.Start();
+        var body = scene.Player.Body;
+        var batAtRest = body.Bat!.Transform.Position - scene.Position;
+
+        scene.Input.SetAxis(VirtualInput.Vertical, 1f);
+        scene.Input.SetButton(VirtualInput.AttackBat, true);
+        float legSwing = 0f, batTravel = 0f;
+        for (int i = 0; i < 40; i++)
+        {
+            scene.Frames(1);
+            legSwing = MathF.Max(legSwing, MathF.Abs(Pitch(body.LegLeft)));
+            batTravel = MathF.Max(batTravel, Vector3.Distance(body.Bat.Transform.Position - scene.Position, batAtRest));
+        }
+
+        // The bat's damage volume swings where it would on screen; the legs, only for the picture, stay put.
+        Assert.True(batTravel > 0.5f, $"the bat moved {batTravel}");
+        Assert.Equal(0f, legSwing);
+    }
+
+    /// <summary>The player's scene with poses asked for, as a window drawing it would.</summary>
+    private static PlayerScene StartDrawn()
+    {
+        var scene = PlayerScene.Start();
+        scene.Host.Engine.Viewing.Drawing = true;
+        return scene;
     }
 
     private static float Pitch(Transform joint) => MathEx.ToEuler(joint.LocalRotation).X;

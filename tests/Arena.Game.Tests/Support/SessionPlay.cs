@@ -22,28 +22,18 @@ public static class SessionPlay
         session.Host.Step(2);
     }
 
-    /// <summary>A rival that only counts what hits it, standing at <paramref name="at"/> with a body to be touched.</summary>
-    public static CountingRival Rival(this GameSession session, Vector3 at)
+    /// <summary>The first rival of the scene, its agent warped to <paramref name="at"/> and its thinking held off.</summary>
+    public static AI_Player Rival(this GameSession session, Vector3 at)
     {
-        var obj = new SceneObject("Test Rival") { Tag = GameTags.AI };
-        obj.Transform.Position = at;
-        var mover = obj.AddComponent<CharacterMover>();
-        mover.Height = 1.8f;
-        mover.Radius = 0.4f;
-        mover.Center = new Vector3(0f, 0.9f, 0f);
-        var rival = obj.AddComponent<CountingRival>();
-        session.Host.Step();
+        AI_Player? rival = null;
+        foreach (var r in session.Host.FindAll<AI_Player>())
+            if (r is not TrainingDummy) { rival = r; break; }
+        if (rival is null) throw new InvalidOperationException("no rival in the scene");
+        var agent = rival.GetComponent<NavAgent>();
+        if (agent is not null && agent.Enabled) agent.Warp(at);
+        else rival.Transform.Position = at;
+        rival.EnterIdle(1000f);
+        session.Host.Step(2);
         return rival;
     }
-}
-
-/// <summary>A rival whose hit reactions only count: what reached it, and with what.</summary>
-public sealed class CountingRival : AI_Player
-{
-    public int LavaHits;
-    public readonly List<(int Damage, Vector3 Origin, float Force)> Hits = new();
-
-    public override void LavaHit() => LavaHits++;
-
-    public override void ApplyHit(int damage, Vector3 hitOrigin, float forceScale) => Hits.Add((damage, hitOrigin, forceScale));
 }

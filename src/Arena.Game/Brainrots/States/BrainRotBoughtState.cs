@@ -8,7 +8,8 @@ namespace Arena.Game.Brainrots.States;
 /// <summary>Bought: walks to the buyer's collection point and is placed on a slot when it gets there.</summary>
 public sealed class BrainRotBoughtState : BrainRotBaseState
 {
-    public readonly Transform? targetBase;
+    /// <summary>Where the brainrot walks to; set again each time the reused state is entered.</summary>
+    public Transform? targetBase;
 
     public BrainRotBoughtState(BrainRotController brainRot, Transform? targetBase) : base(brainRot) =>
         this.targetBase = targetBase;
@@ -23,7 +24,7 @@ public sealed class BrainRotBoughtState : BrainRotBaseState
     {
         var handler = other.SceneObject.GetComponent<ITriggerHandler>();
         if (handler is null) return;
-        brainRot.ChangeState(new BrainRotPlacedState(brainRot));
+        brainRot.ChangeState(brainRot.States.Placed);
         if (other.SceneObject.GetComponent<BrainRotCollectionTrigger>() is not null) handler.OnTriggered(brainRot);
     }
 }

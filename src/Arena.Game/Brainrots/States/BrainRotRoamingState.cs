@@ -21,14 +21,22 @@ public sealed class BrainRotRoamingState : BrainRotBaseState
 
     public readonly Outline? outline;
 
+    // The pick button's one listener for this state object, and the offer it stands for: the player's hands
+    // and the entry into this state that made it (the same object is entered again in the brainrot's next life).
+    private readonly Action<Transform> pickListener;
+    private DetectionHandler? offeredTo;
+    private int offeredGeneration = -1;
+
     public BrainRotRoamingState(BrainRotController brainRot) : base(brainRot)
     {
         outline = brainRot.OutlinableMesh;
-        if (outline is not null) outline.Enabled = false;
+        pickListener = OnPickClicked;
     }
 
     public override void Enter()
     {
+        if (outline is not null) outline.Enabled = false;
+        offeredTo = null;
         if (brainRot.agent is not null) brainRot.agent.Enabled = true;
         if (brainRot.endPoint is not null) brainRot.MoveTo(brainRot.endPoint.Position);
     }
@@ -62,7 +70,9 @@ public sealed class BrainRotRoamingState : BrainRotBaseState
 
         if (handler.IsPlayer)
         {
-            gm.UI_MANAGER.ToggleBrainRot_PickBtn(true, _ => PickForPlayer(handler));
+            offeredTo = handler;
+            offeredGeneration = Generation;
+            gm.UI_MANAGER.ToggleBrainRot_PickBtn(true, pickListener);
             return;
         }
 
@@ -91,11 +101,12 @@ public sealed class BrainRotRoamingState : BrainRotBaseState
     /// The pick button's listener. The button can outlive the offer — the brainrot expired, went back to its
     /// pool, or someone else took it — so it first checks that this very offer still stands.
     /// </summary>
-    private void PickForPlayer(DetectionHandler handler)
+    private void OnPickClicked(Transform _)
     {
         var gm = GameManager.instance;
         if (!gm.IsAlive()) return;
-        if (!IsStillOffered() || !handler.IsAlive() || handler.HasPicked)
+        var handler = offeredTo;
+        if (!IsStillOffered() || handler is null || !handler.IsAlive() || handler.HasPicked)
         {
             gm.UI_MANAGER.ToggleBrainRot_PickBtn(false, null);
             return;
@@ -110,5 +121,6 @@ public sealed class BrainRotRoamingState : BrainRotBaseState
     }
 
     private bool IsStillOffered() =>
-        brainRot.IsAlive() && brainRot.SceneObject.ActiveInHierarchy && !brainRot.isPicked && brainRot.currentState == this;
+        brainRot.IsAlive() && brainRot.SceneObject.ActiveInHierarchy && !brainRot.isPicked && brainRot.currentState == this &&
+        Generation == offeredGeneration;
 }

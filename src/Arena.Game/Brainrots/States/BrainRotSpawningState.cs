@@ -7,5 +7,5 @@ public sealed class BrainRotSpawningState : BrainRotBaseState
 {
     public BrainRotSpawningState(BrainRotController brainRot) : base(brainRot) { }
 
-    public override void Enter() => brainRot.ChangeState(new BrainRotRoamingState(brainRot));
+    public override void Enter() => brainRot.ChangeState(brainRot.States.Roaming);
 }

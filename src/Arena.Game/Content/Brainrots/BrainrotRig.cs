@@ -9,6 +9,7 @@ namespace Arena.Game.Content.Brainrots;
 /// (hop, waddle, roll or float) that blends in while the animator's "IsMove" is set. Moving pieces (wings,
 /// tails, ears, wheels, halos) swing about their pivots, and rainbow bands drift through their hues.
 /// Sits on the "Model" object, so the root (with its collider and agent) never moves with the bob.
+/// The pose is only for the picture: without anything drawing it, or out of the drawn view, the rig is not posed.
 /// </summary>
 public sealed class BrainrotRig : Behaviour
 {
@@ -55,6 +56,12 @@ public sealed class BrainrotRig : Behaviour
     {
         unposedTime += GameTime.DeltaTime;
         if (--framesToPose > 0) return;
+        // Nobody would see the pose: its clocks wait with the time they missed, and it catches up once in view.
+        if (!Engine.Viewing.Sees(Transform.Position + new Vector3(0f, height * 0.5f, 0f), height * 1.5f))
+        {
+            framesToPose = 1;
+            return;
+        }
         float dt = unposedTime * (animator?.Speed ?? 1f);
         unposedTime = 0f;
         bool moving = animator is not null && animator.HasParameter(IsMoveId) && animator.GetBool(IsMoveId);

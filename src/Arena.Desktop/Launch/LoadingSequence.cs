@@ -1,0 +1,46 @@
+namespace Arena.Desktop.Launch;
+
+/// <summary>
+/// The start-up work the main thread does between loading frames, as ordered steps with a share of the progress
+/// bar each. <see cref="RunNext"/> runs the current step once per frame: a step returns true when it is done, or
+/// false to be asked again next frame (one that waits on worker threads). The bar only moves forward.
+/// </summary>
+internal sealed class LoadingSequence
+{
+    private readonly List<(string Name, float Weight, Func<bool> Step)> steps = new();
+    private float doneWeight;
+    private float totalWeight;
+    private int next;
+
+    public LoadingSequence Add(string name, float weight, Func<bool> step)
+    {
+        if (weight <= 0f) throw new ArgumentOutOfRangeException(nameof(weight), "A step needs a positive share of the bar.");
+        steps.Add((name, weight, step));
+        totalWeight += weight;
+        return this;
+    }
+
+    /// <summary>Adds a step that is done when it has run once.</summary>
+    public LoadingSequence Add(string name, float weight, Action step) => Add(name, weight, () => { step(); return true; });
+
+    public bool Done => next >= steps.Count;
+
+    /// <summary>The step to run next ("" when all are done).</summary>
+    public string Current => Done ? "" : steps[next].Name;
+
+    /// <summary>The share of the work done, from 0 to 1.</summary>
+    public float Progress => totalWeight <= 0f ? 1f : Math.Clamp(doneWeight / totalWeight, 0f, 1f);
+
+    /// <summary>Runs the current step once; moves on when it reports done. False once every step is done.</summary>
+    public bool RunNext()
+    {
+        if (Done) return false;
+        var (_, weight, step) = steps[next];
+        if (step())
+        {
+            doneWeight += weight;
+            next++;
+        }
+        return true;
+    }
+}
