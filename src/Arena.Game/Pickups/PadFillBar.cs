@@ -3,7 +3,7 @@ using Arena.Engine;
 
 namespace Arena.Game.Pickups;
 
-/// <summary>A reward pad's bar lying on the ground: a box that grows from the bar's left end as it fills.</summary>
+/// <summary>A reward pad's bar lying on the ground: a box that grows from one end as it fills (the left, seen from the road the pads face).</summary>
 public sealed class PadFillBar : Component, IFillTarget
 {
     public Transform? bar;
@@ -23,7 +23,7 @@ public sealed class PadFillBar : Component, IFillTarget
             float w = length * fill;
             bar.LocalScale = new Vector3(Math.Max(w, 0.0001f), thickness, depth);
             var p = bar.LocalPosition;
-            bar.LocalPosition = new Vector3(-length * 0.5f + w * 0.5f, p.Y, p.Z);
+            bar.LocalPosition = new Vector3(length * 0.5f - w * 0.5f, p.Y, p.Z);
             bar.SceneObject.SetActive(fill > 0f);
         }
     }

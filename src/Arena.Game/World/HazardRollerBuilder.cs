@@ -31,15 +31,15 @@ internal static class HazardRollerBuilder
 
         // Beside the start, facing down the lane, high enough to read over the roller.
         var sign = Node(run.Root, "Hazard Warning", run.PointA.LocalPosition + new Vector3(run.Plan.Width * 0.5f + 1.4f, 0f, 0f));
-        Standing(sign, "Post", ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.18f, 2.6f, 0f), ArenaPalette.HazardStripe);
-        Box(sign, "Board", new Vector3(0f, 3f, 0f), new Vector3(2.4f, 0.9f, 0.08f), ArenaPalette.WarningRed, emissive: 0.35f);
-        var labelObj = Node(sign, "Countdown", new Vector3(0f, 3.9f, 0f));
+        Standing(sign, "Post", ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.22f, 3.2f, 0f), ArenaPalette.HazardStripe);
+        Box(sign, "Board", new Vector3(0f, 3.6f, 0f), new Vector3(3.2f, 1.2f, 0.1f), ArenaPalette.WarningRed, emissive: 0.35f);
+        var labelObj = Node(sign, "Countdown", new Vector3(0f, 3.6f, 0f));
         var label = labelObj.AddComponent<TextLabel3D>();
-        label.FontSize = 0.55f;
+        label.FontSize = 0.8f;
         label.Bold = true;
         label.Color = ArenaPalette.WarningWhite;
-        label.FadeStart = 40f;
-        label.FadeEnd = 55f;
+        label.FadeStart = 60f;
+        label.FadeEnd = 80f;
         return new HazardRollerLayout(roller, sign, label);
     }
 }

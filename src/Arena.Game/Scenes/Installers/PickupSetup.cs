@@ -75,7 +75,10 @@ public sealed class PickupSetup : IGameplayInstaller
             return;
         }
         var built = StallBuilder.Reward(layout.Root, entry.Name!, "", position, rotation, ArenaPalette.PickupBrainrot);
-        built.Label.FontSize = 0.42f;
+        built.Label.FontSize = 0.3f;
+        // Four lines of stats: lifted clear of the counter and of the player standing on the pad.
+        built.Label.Transform.LocalPosition = new Vector3(0f, 3.1f, 0f);
+        built.Counter.Transform.LocalPosition = new Vector3(0f, 2.2f, 0f);
         built.Root.AddComponent(new BrainRotEnvPickUpRewarded
         {
             brainRotStats = kind.Data,
