@@ -1,6 +1,7 @@
 using Arena.Engine;
 using Arena.Game.Ads;
 using Arena.Game.Hub;
+using Arena.Game.Menus;
 using Arena.Game.Player;
 using Arena.Game.Services;
 using Arena.Game.Shops;
@@ -23,6 +24,8 @@ public sealed class SingletonSlots
     public AdController? AdController;
     public TolmoDirectAds? DirectAds;
     public TolmoAnalysisManager? Analytics;
+    public MenuManager? Menu;
+    public MainMenu? MainMenu;
     public SpeedUpgradeShop? SpeedShop;
     public JumpUpgradeShop? JumpShop;
 

@@ -32,6 +32,7 @@ public static class GamePlayScene
     /// <item>the training dummy (<see cref="TrainingDummySetup"/>) beside the player's base, to hit and be hit by;</item>
     /// <item>the rivals (<see cref="RivalSetup"/>): one on each rival base, with its carry handler, and the mesh kept to
     /// the storeys that are shown;</item>
+    /// <item>the stored settings (<see cref="SettingsSetup"/>): music, sound and look sensitivity;</item>
     /// <item>the hazards (<see cref="HazardSetup"/>): the lava schedule with its HUD line, lava on the areas' sheets,
     /// the rollers on the hazard runs;</item>
     /// <item>the shops (<see cref="ShopSetup"/>): the speed and jump shops, their panels, stalls and HUD buttons;</item>
@@ -54,6 +55,7 @@ public static class GamePlayScene
         new BaseSetup(),
         new TrainingDummySetup(),
         new RivalSetup(),
+        new SettingsSetup(),
         new HazardSetup(),
         new ShopSetup(),
         new PickupSetup(),

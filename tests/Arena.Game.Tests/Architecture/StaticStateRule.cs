@@ -35,6 +35,9 @@ internal static class StaticStateRule
         ["Arena.Game.Content.Brainrots.CategoryTable.ShippedTable"] =
             "the shipped category tunables, read once and never changed",
         ["Arena.Game.Content.Brainrots.AccessoryRecipes.Format"] = "how the recipe file is read: a fixed description",
+        ["Arena.Game.Content.Links.LinkTable.Format"] = "how the links file is read: a fixed description",
+        ["Arena.Game.Content.Links.LinkTable.ShippedTable"] =
+            "the shipped web addresses, read and checked once and never changed",
         ["Arena.Game.Content.Brainrots.AccessoryRecipes.ShippedRecipes"] =
             "the shipped accessory recipes, read once and never changed",
         ["Arena.Game.Content.Brainrots.FormulaParser.Functions"] =
