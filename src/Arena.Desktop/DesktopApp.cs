@@ -124,6 +124,8 @@ internal sealed class DesktopApp : IDisposable
     {
         host = ArenaGame.CreateHeadless(dataFolder, seed);
         host.Strict = false;
+        // The app runs for hours: its record of log lines keeps the newest only (the log file keeps them all).
+        host.Logged.Capacity = 2000;
         GameServices.Current.UrlOpener = new SystemBrowser();
         // The stored window settings are readable once the host has opened the store.
         window.Start(options.Fullscreen);
