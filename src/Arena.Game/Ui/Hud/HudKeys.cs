@@ -31,7 +31,7 @@ public sealed class HudKeys : Behaviour
             return;
         }
         // The newest-looking panel first: settings can sit over a pause that led to it.
-        if (Hud.SettingsPanel.ActiveSelf) Hud.ToggleSettingsPanel(false);
+        if (Hud.SettingsPanel.ActiveSelf) Hud.CloseSettings();
         else if (Hud.PausePanel.ActiveSelf) Hud.TogglePausePanel(false);
         else if (Hud.IndexPanel.ActiveSelf) Hud.ToggleBackIndexPanel(false);
         else if (Hud.BackPack_Panel.ActiveSelf) Hud.ToggleBackPackPanel(false);
