@@ -30,6 +30,14 @@ shoot brainrots --scene GamePlay --smoke 30 --script "wait 0.5; press Horizontal
 shoot carry --scene GamePlay --smoke 30 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; hold Vertical 1 for 1.2; key E; wait 0.3; key E; hold Vertical -1 for 0.6; key E; wait 0.2; hold Horizontal 1 for 1.5; look 1100 -20 for 0.8; wait 0.5"
 # Up to the training dummy ahead and left of the start, swinging on the way in: the dummy flashes and flies, the health bar above.
 shoot combat --scene GamePlay --smoke 2 --script "wait 0.5; press Horizontal -0.75; press AttackBat; hold Vertical 0.66 for 1.2; release Horizontal; look 250 20 for 0.2; wait 0.3"
+# Out toward the west stands as the first flood rises: "LAVA Incoming!" on the HUD, the sheet over the area.
+shoot lava --scene GamePlay --smoke 2 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 3.4; release Horizontal; look 0 40 for 0.4; wait 9"
+# Out to the south hazard run and a look along it: the roller waiting at its start, its sign counting the run down.
+shoot hazard --scene GamePlay --smoke 2 --script "wait 0.5; hold Vertical 1 for 2.2; look -800 30 for 0.5; wait 1.6"
+# The speed shop's panel, opened from its HUD button.
+shoot shop --scene GamePlay --smoke 2 --script "wait 0.5; click SpeedShopBtn; wait 0.3"
+# Onto the free-brainrot pad ahead of the start: its bar half full, the counter at 0/3.
+shoot pickup --scene GamePlay --smoke 2 --script "wait 0.5; hold Vertical 1 for 1.2; look 0 -40 for 0.3; wait 1.3"
 # Into the player's stocked base once its door opens, then turned round to face the door down the aisle of slots.
 SAVE='{"ids":["Pudding Plop","Teapotamoo","Croissaurus Rex","Donut Quackling","Pancake Paladin","Disco Dumpling Drake","Jellyjumble Jiggle","Galaxy Gumdrop Goose"]}' \
   shoot base --scene GamePlay --smoke 30 --script "look 1500 0 for 0.6; wait 60.5; hold Horizontal -1 for 1.4; hold Vertical 1 for 2.4; look 1500 -40 for 0.6; wait 1"

@@ -32,7 +32,11 @@ public static class GamePlayScene
     /// <item>the training dummy (<see cref="TrainingDummySetup"/>) beside the player's base, to hit and be hit by;</item>
     /// <item>the rivals (<see cref="RivalSetup"/>): one on each rival base, with its carry handler, and the mesh kept to
     /// the storeys that are shown;</item>
-    /// <item>the stored settings (<see cref="SettingsSetup"/>): music, sound and look sensitivity.</item>
+    /// <item>the stored settings (<see cref="SettingsSetup"/>): music, sound and look sensitivity;</item>
+    /// <item>the hazards (<see cref="HazardSetup"/>): the lava schedule with its HUD line, lava on the areas' sheets,
+    /// the rollers on the hazard runs;</item>
+    /// <item>the shops (<see cref="ShopSetup"/>): the speed and jump shops, their panels, stalls and HUD buttons;</item>
+    /// <item>the rewarded pickups (<see cref="PickupSetup"/>): brainrot, cash and base-lock pads and the free-brainrot popup.</item>
     /// </list>
     /// After all have installed, each is told so in the same order; once the first frame has run, each is told the
     /// scene is loaded. The order of creation is also the order of the scene's objects and of their hooks.
@@ -52,6 +56,9 @@ public static class GamePlayScene
         new TrainingDummySetup(),
         new RivalSetup(),
         new SettingsSetup(),
+        new HazardSetup(),
+        new ShopSetup(),
+        new PickupSetup(),
     };
 
     public static void Build() => GameplayInstallers.Run(Installers());

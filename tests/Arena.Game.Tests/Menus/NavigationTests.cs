@@ -54,6 +54,40 @@ public sealed class NavigationTests
         Assert.Equal(1f, GameTime.TimeScale);
     }
 
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Backspace)]
+    public void Going_back_from_settings_opened_over_the_pause_panel_returns_to_the_pause_panel(Key back)
+    {
+        using var s = new MenuSession(GamePlayScene.Name);
+        var hud = s.Find<UI_Handler>();
+        s.Host.Step();
+        hud.TogglePausePanel(true);
+        s.Host.Step();
+        s.Object("PauseSettingsBtn").GetComponent<UiButton>()!.Click();
+        s.Host.Step();
+        Assert.True(hud.SettingsPanel.ActiveSelf);
+        Assert.False(hud.PausePanel.ActiveSelf);
+
+        Tap(s, back);
+        Assert.False(hud.SettingsPanel.ActiveSelf);
+        Assert.True(hud.PausePanel.ActiveSelf);
+        Assert.True(hud.isPaused);
+        Assert.Equal(0f, GameTime.TimeScale);
+
+        Tap(s, back);
+        Assert.False(hud.PausePanel.ActiveSelf);
+        Assert.Equal(1f, GameTime.TimeScale);
+
+        // Settings opened straight from play still go back to play.
+        hud.ToggleSettingsPanel(true);
+        s.Host.Step();
+        Tap(s, back);
+        Assert.False(hud.SettingsPanel.ActiveSelf);
+        Assert.False(hud.PausePanel.ActiveSelf);
+        Assert.Equal(1f, GameTime.TimeScale);
+    }
+
     private static void Tap(MenuSession s, Key key)
     {
         s.Host.Input.TapKey(key);

@@ -30,7 +30,7 @@ internal static class HudPanels
         IndexView.Build(indexCard, BrainrotCatalogue.Shipped);
         hud.IndexPanel = MenuKit.PanelOf(indexCard);
 
-        var settingsCard = MenuKit.Card(root, "SettingsPanel", "SETTINGS", SettingsView.CardSize, () => hud.ToggleSettingsPanel(false));
+        var settingsCard = MenuKit.Card(root, "SettingsPanel", "SETTINGS", SettingsView.CardSize, hud.CloseSettings);
         SettingsView.Build(settingsCard);
         hud.SettingsPanel = MenuKit.PanelOf(settingsCard);
 
