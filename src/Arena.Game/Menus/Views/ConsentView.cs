@@ -24,9 +24,10 @@ public static class ConsentView
         // On the canvas, which is active, so it can open the hidden panel on the first frame.
         var prompt = root.AddComponent<ConsentPrompt>();
         prompt.panel = panel;
-        MenuKit.Text(card, "Question",
-            "May the game keep a record of game events (analytics.jsonl in its data folder)? Nothing leaves this computer.",
-            36f, HudPalette.Text, MenuKit.TopCentre, new Vector2(0f, 150f), new Vector2(960f, 160f), bold: false);
+        MenuKit.Text(card, "Question", "May the game keep a record of game events", 40f, HudPalette.Text, MenuKit.TopCentre,
+            new Vector2(0f, 160f), new Vector2(960f, 60f), bold: false);
+        MenuKit.Text(card, "Where", "(analytics.jsonl in its data folder)? Nothing leaves this computer.", 32f, HudPalette.TextMuted,
+            MenuKit.TopCentre, new Vector2(0f, 225f), new Vector2(960f, 50f), bold: false);
         var doNotSell = MenuKit.Button(card, DoNotSellName, "", HudPalette.SurfaceRaised, MenuKit.TopCentre, new Vector2(0f, 330f),
             new Vector2(760f, 90f), 34f);
         prompt.doNotSellLabel = doNotSell.SceneObject.Transform.Find("Text")!.SceneObject.GetComponent<UiText>();

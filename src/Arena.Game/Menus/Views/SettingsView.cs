@@ -66,9 +66,10 @@ public static class SettingsView
             new Vector2(560f, 90f), 38f, settings.OpenPrivacy);
 
         BuildPrivacy(card, x0, rowY + 4 * rowH + 20f);
-        BuildServices(card);
         BuildDisplay(card, 800f, rowY);
         BuildBindings(card, 800f, rowY + 3 * 100f + 10f);
+        // Last, so its card lies over everything else on the settings card.
+        BuildServices(card);
         return settings;
     }
 
