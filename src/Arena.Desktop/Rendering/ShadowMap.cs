@@ -14,7 +14,7 @@ internal sealed class ShadowMap : IDisposable
     public const int Size = 2048;
 
     /// <summary>How far ahead of the camera the map reaches; beyond it blob shadows stand in.</summary>
-    public const float Distance = 36f;
+    public const float Distance = 50f;
 
     /// <summary>How far beyond the covered sphere, toward the sun, a shape may stand and still cast into it.</summary>
     public const float CasterReach = 60f;
