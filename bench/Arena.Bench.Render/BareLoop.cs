@@ -7,7 +7,8 @@ namespace Arena.Bench.Render;
 
 /// <summary>
 /// The floor the renderer is measured against: the same shapes, meshes and lighting shader, drawn from arrays
-/// prepared in advance, with no scene walk, sky, shadows, labels or UI.
+/// prepared in advance, after the same shadow pass (the same casters into the same map from the same sun fit),
+/// with no scene walk, sky, blob shadows, labels or UI.
 /// </summary>
 internal sealed class BareLoop
 {
@@ -17,12 +18,35 @@ internal sealed class BareLoop
     private readonly float[] aspects;
     private readonly float[] emissive;
     private readonly int count;
+    private readonly Matrix4x4[] casterWorld;
+    private readonly ShapeKind[] casterKinds;
+    private readonly float[] casterAspects;
+    private readonly int casterCount;
+    private readonly ShadowFit fit;
 
-    /// <summary>Snapshots the shapes the renderer drew: enabled ones inside its last view.</summary>
-    public BareLoop(GameEngine engine, in ViewFrustum view)
+    /// <summary>
+    /// Snapshots the shapes the renderer drew: enabled ones inside its last view, and the casters of its last
+    /// shadow pass.
+    /// </summary>
+    public BareLoop(GameEngine engine, in ViewFrustum view, in ShadowFit shadowFit)
     {
         var registry = engine.GetSystem<RenderRegistry>();
         int n = registry.ShapeCount;
+        fit = shadowFit;
+        casterWorld = new Matrix4x4[n];
+        casterKinds = new ShapeKind[n];
+        casterAspects = new float[n];
+        for (int i = 0; i < n && !fit.IsEmpty; i++)
+        {
+            var s = registry.GetShape(i);
+            if (!s.CastShadow || !s.IsDrawn || s.Color.A < 0.999f) continue;
+            var m = s.WorldMatrix;
+            if (!fit.Touches(m.Translation, ViewFrustum.BoundingRadius(m))) continue;
+            casterWorld[casterCount] = m;
+            casterKinds[casterCount] = s.Shape;
+            casterAspects[casterCount] = ShapeGeometry.QuantizeCapsuleAspect(s.Size.Y, s.Size.X);
+            casterCount++;
+        }
         world = new Matrix4x4[n];
         colors = new Raylib_cs.Color[n];
         kinds = new ShapeKind[n];
@@ -45,12 +69,23 @@ internal sealed class BareLoop
 
     public int Count => count;
 
+    public int CasterCount => casterCount;
+
     public void Draw(SceneRenderer renderer, Camera3D camera)
     {
         var lit = renderer.Shader;
+        var map = renderer.ShadowMap;
+        if (!fit.IsEmpty)
+        {
+            map.Begin(fit);
+            for (int i = 0; i < casterCount; i++)
+                map.Draw(ref renderer.Meshes.Get(casterKinds[i], casterAspects[i]), casterWorld[i]);
+            map.End();
+        }
         Raylib.ClearBackground(new Raylib_cs.Color(200, 225, 255, 255));
         Raylib.BeginMode3D(camera);
         lit.SetFrame(SceneLighting.Current, camera.Position);
+        lit.SetShadow(fit.IsEmpty ? null : map);
         for (int i = 0; i < count; i++)
         {
             lit.SetColor(colors[i]);

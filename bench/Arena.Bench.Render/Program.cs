@@ -12,7 +12,7 @@ namespace Arena.Bench.Render;
 
 /// <summary>
 /// Renders a scene at 1280×720 twice in one run, through the game's renderer and through a bare loop of the same
-/// draws, and prints the median frame times, their ratio and the bytes the renderer allocates per frame.
+/// draws (its shadow pass included), and prints the median frame times, their ratio and the bytes the renderer allocates per frame.
 /// Run under a display (xvfb-run -a -s "-screen 0 1280x720x24" dotnet …).
 /// </summary>
 public static class Program
@@ -92,7 +92,7 @@ public static class Program
             // The bare loop draws the shapes as they stood when warm-up ended, from the same camera: taken any
             // earlier it would miss what the scene fills in during warm-up (stocked stands, bases).
             if (!measured && i + Block < warmup) continue;
-            bare ??= new BareLoop(host.Engine, renderer.Frustum);
+            bare ??= new BareLoop(host.Engine, renderer.Frustum, renderer.ShadowMap.Fit);
             var camera = renderer.View.Camera;
             for (int k = 0; k < Block; k++)
             {
@@ -111,12 +111,12 @@ public static class Program
         int shapes = stats.Shapes;
 
         double ratio = floor.Median > 0 ? ours.Median / floor.Median : 0;
-        Console.WriteLine($"scene                     {scene} ({shapes} shapes drawn, {stats.Culled} culled, {stats.Shadows} shadows, {stats.Labels} labels, " +
+        Console.WriteLine($"scene                     {scene} ({shapes} shapes drawn, {stats.Culled} culled, {stats.ShadowCasters} shadow casters, {stats.Shadows} blob shadows, {stats.Labels} labels, " +
                           $"{stats.Particles} particles, {stats.Widgets} widgets, {stats.TextRuns} text runs)");
         Console.WriteLine($"frames measured           {frames} after {warmup} warm-up, {Width}x{Height}, GL {Rlgl.GetVersion()}");
         Console.WriteLine($"renderer median frame     {ours.Median:0.000} ms (p90 {ours.Percentile(0.9):0.000} ms)");
-        Console.WriteLine($"bare loop median frame    {floor.Median:0.000} ms (p90 {floor.Percentile(0.9):0.000} ms), {bare?.Count ?? 0} shapes");
-        Console.WriteLine($"ratio renderer/bare       {ratio:0.000} (goal <= 1.25)");
+        Console.WriteLine($"bare loop median frame    {floor.Median:0.000} ms (p90 {floor.Percentile(0.9):0.000} ms), {bare?.Count ?? 0} shapes, {bare?.CasterCount ?? 0} shadow casters");
+        Console.WriteLine($"ratio renderer/bare       {ratio:0.000} (goal <= 1.10)");
         Console.WriteLine($"renderer bytes per frame  {(double)allocated / frames:0.0} (goal 0)");
         Console.WriteLine($"bare loop bytes per frame {(double)bareAllocated / frames:0.0}");
         Console.WriteLine($"game frame (not counted)  {sim.Median:0.000} ms median");

@@ -7,6 +7,7 @@ internal sealed class RenderStats
     public int Culled;
     public int Outlines;
     public int Shadows;
+    public int ShadowCasters;
     public int Labels;
     public int Particles;
     public int Widgets;
@@ -14,6 +15,6 @@ internal sealed class RenderStats
 
     public void Clear()
     {
-        Shapes = Culled = Outlines = Shadows = Labels = Particles = Widgets = TextRuns = 0;
+        Shapes = Culled = Outlines = Shadows = ShadowCasters = Labels = Particles = Widgets = TextRuns = 0;
     }
 }

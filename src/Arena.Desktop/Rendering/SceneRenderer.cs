@@ -5,14 +5,16 @@ using Raylib_cs;
 namespace Arena.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene from the engine's registries: sky, the opaque shapes inside the view, their outlines, blob
-/// shadows, see-through shapes back to front, particles and world labels. It only reads the scene.
+/// Draws the 3D scene from the engine's registries: the sun's shadow map, sky, the opaque shapes inside the view,
+/// their outlines, blob shadows past the map's reach, see-through shapes back to front, particles and world labels.
+/// It only reads the scene.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader lit;
     private readonly ShapeMeshes meshes = new();
     private readonly ShadowPainter shadows = new();
+    private readonly ShadowMap shadowMap = new();
     private readonly ParticlePainter particles = new();
     private readonly LabelPainter labels;
     private TransparentItem[] transparent = new TransparentItem[128];
@@ -39,6 +41,8 @@ internal sealed class SceneRenderer : IDisposable
 
     internal ShapeMeshes Meshes => meshes;
 
+    internal ShadowMap ShadowMap => shadowMap;
+
     public void Draw(GameEngine engine, int width, int height, RenderStats stats)
     {
         Begin3D(engine, width, height, stats);
@@ -52,17 +56,21 @@ internal sealed class SceneRenderer : IDisposable
     {
         View.Update();
         var light = SceneLighting.Current;
+        var registry = engine.TryGetSystem<RenderRegistry>();
+        float aspect = width / (float)Math.Max(1, height);
+        if (registry is not null && shadowMap.IsReady) DrawShadowMap(registry, light, aspect, stats);
+        else shadowMap.Skip();
         SkyPainter.Draw(light, View, width, height);
         Rlgl.SetClipPlanes(View.Near, View.Far);
         Raylib.BeginMode3D(View.Camera);
         lit.SetFrame(light, View.Position);
+        lit.SetShadow(shadowMap);
 
-        var registry = engine.TryGetSystem<RenderRegistry>();
         if (registry is null) return;
         transparentCount = 0;
         outlinedCount = 0;
         var eye = View.Position;
-        Frustum = ViewFrustum.Perspective(eye, View.Forward, View.Up, View.Camera.FovY, width / (float)Math.Max(1, height), View.Near, View.Far);
+        Frustum = ViewFrustum.Perspective(eye, View.Forward, View.Up, View.Camera.FovY, aspect, View.Near, View.Far);
         engine.Viewing.Show(Frustum);
         for (int i = 0; i < registry.ShapeCount; i++)
         {
@@ -86,7 +94,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         if (outlinedCount > 0) DrawOutlines(height, stats);
-        shadows.Draw(engine, registry, Frustum, stats);
+        shadows.Draw(engine, registry, Frustum, shadowMap.Fit, stats);
 
         if (transparentCount > 0)
         {
@@ -103,18 +111,37 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The sun's view of every solid shape that can throw a shadow into the part of the view near the camera.</summary>
+    private void DrawShadowMap(RenderRegistry registry, SceneLighting light, float aspect, RenderStats stats)
+    {
+        var fit = ShadowFit.Fit(View.Position, View.Forward, View.Camera.FovY, aspect, View.Near, ShadowMap.Distance,
+            light.SunDirection, ShadowMap.Size, ShadowMap.CasterReach);
+        shadowMap.Begin(fit);
+        for (int i = 0; i < registry.ShapeCount; i++)
+        {
+            var shape = registry.GetShape(i);
+            if (!shape.CastShadow || !shape.IsDrawn || shape.Color.A < 0.999f) continue;
+            var world = shape.WorldMatrix;
+            if (!fit.Touches(world.Translation, ViewFrustum.BoundingRadius(world))) continue;
+            shadowMap.Draw(ref meshes.Get(shape.Shape, CapsuleAspect(shape)), world);
+            stats.ShadowCasters++;
+        }
+        shadowMap.End();
+    }
+
+    private static float CapsuleAspect(ShapeRenderer shape)
+    {
+        if (shape.Shape != ShapeKind.Capsule) return 1f;
+        var s = shape.Transform.LossyScale;
+        return ShapeGeometry.QuantizeCapsuleAspect(shape.Size.Y * MathF.Abs(s.Y), shape.Size.X * MathF.Abs(s.X));
+    }
+
     /// <summary>One shape through the lighting shader with the given world matrix and colour.</summary>
     public void DrawShape(ShapeRenderer shape, in Matrix4x4 world, Raylib_cs.Color color, float emissive)
     {
-        float aspect = 1f;
-        if (shape.Shape == ShapeKind.Capsule)
-        {
-            var s = shape.Transform.LossyScale;
-            aspect = ShapeGeometry.QuantizeCapsuleAspect(shape.Size.Y * MathF.Abs(s.Y), shape.Size.X * MathF.Abs(s.X));
-        }
         lit.SetColor(color);
         lit.SetEmissive(emissive);
-        Raylib.DrawMesh(meshes.Get(shape.Shape, aspect), lit.Material, world.ToRl());
+        Raylib.DrawMesh(meshes.Get(shape.Shape, CapsuleAspect(shape)), lit.Material, world.ToRl());
     }
 
     /// <summary>
@@ -178,6 +205,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         Debug.Dispose();
+        shadowMap.Dispose();
         shadows.Dispose();
         particles.Dispose();
         meshes.Dispose();

@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Arena.Desktop.Rendering;
 
 /// <summary>
-/// Blob shadows: a soft dark disc on the ground under each shadowed object, fading and spreading as the object
-/// rises. Drawn after the opaque shapes, blended, without writing depth so discs never cut into each other.
+/// Blob shadows where the sun's shadow map does not reach: a soft dark disc on the ground under each shadowed
+/// object, fading and spreading as the object rises, and fading in across the map's border as the map's own
+/// shadows fade out. Drawn after the opaque shapes, blended, without writing depth so discs never cut into each other.
 /// </summary>
 internal sealed class ShadowPainter : IDisposable
 {
@@ -22,7 +23,10 @@ internal sealed class ShadowPainter : IDisposable
         Raylib.SetTextureFilter(disc, TextureFilter.Bilinear);
     }
 
-    public void Draw(GameEngine engine, RenderRegistry registry, in ViewFrustum view, RenderStats stats)
+    /// <summary>Where the map's shadows start fading toward its border (see the lighting shader).</summary>
+    private const float MapFadeStart = 0.85f;
+
+    public void Draw(GameEngine engine, RenderRegistry registry, in ViewFrustum view, in ShadowFit map, RenderStats stats)
     {
         if (registry.ShadowCount == 0) return;
         var physics = engine.TryGetSystem<PhysicsWorld>();
@@ -36,6 +40,8 @@ internal sealed class ShadowPainter : IDisposable
             if (s.Radius <= 0f || s.Opacity <= 0f) continue;
             var t = s.Transform;
             var p = t.Position;
+            float outside = MapShare(map, p);
+            if (outside <= 0f) continue;
             if (!GroundProbe.TryGroundBelow(physics, p + new Vector3(0, 0.05f, 0), out float gy)) continue;
             float height = MathF.Max(0f, p.Y - gy);
             float fade = 1f - MathEx.Clamp01(height / FadeHeight) * 0.8f;
@@ -43,7 +49,7 @@ internal sealed class ShadowPainter : IDisposable
             float r = s.Radius * (MathF.Abs(scale.X) + MathF.Abs(scale.Z)) * 0.5f * (1f + height * 0.08f);
             float y = gy + Lift;
             if (!view.Intersects(new Vector3(p.X, y, p.Z), r)) continue;
-            Rlgl.Color4ub(255, 255, 255, (byte)(255f * s.Opacity * fade));
+            Rlgl.Color4ub(255, 255, 255, (byte)(255f * s.Opacity * fade * outside));
             Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(p.X - r, y, p.Z - r);
             Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(p.X - r, y, p.Z + r);
             Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(p.X + r, y, p.Z + r);
@@ -54,6 +60,16 @@ internal sealed class ShadowPainter : IDisposable
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>How much of a blob to draw at a point: none well inside the map, all outside it.</summary>
+    private static float MapShare(in ShadowFit map, Vector3 p)
+    {
+        if (map.IsEmpty) return 1f;
+        float edge = map.Edge(p);
+        if (edge >= 1f) return 1f;
+        float t = MathEx.Clamp01((edge - MapFadeStart) / (1f - MapFadeStart));
+        return t * t * (3f - 2f * t);
     }
 
     public void Dispose() => Raylib.UnloadTexture(disc);

@@ -48,7 +48,15 @@ public sealed class SceneLighting : EngineSystem
     }
 
     public Color SunColor { get; set; }
+    /// <summary>The sky's light on faces turned up; faces turned down get <see cref="GroundColor"/>, sides a mix.</summary>
     public Color AmbientColor { get; set; }
+
+    /// <summary>Light bounced up off the ground, on faces turned down.</summary>
+    public Color GroundColor { get; set; }
+
+    /// <summary>Scales the lit colour before the renderer's filmic curve maps it to the screen.</summary>
+    public float Exposure { get; set; }
+
     public Color SkyTopColor { get; set; }
     public Color SkyHorizonColor { get; set; }
     public Color FogColor { get; set; }
@@ -63,7 +71,9 @@ public sealed class SceneLighting : EngineSystem
     {
         sunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.3f));
         SunColor = new Color(0.8f, 0.76f, 0.68f);
-        AmbientColor = new Color(0.34f, 0.38f, 0.47f);
+        AmbientColor = new Color(0.42f, 0.47f, 0.58f);
+        GroundColor = new Color(0.22f, 0.22f, 0.2f);
+        Exposure = 1f;
         SkyTopColor = new Color(0.27f, 0.52f, 0.93f);
         SkyHorizonColor = new Color(0.78f, 0.88f, 1f);
         FogColor = new Color(0.78f, 0.88f, 1f);

@@ -49,15 +49,19 @@ public static class ArenaBuilder
     }
 
     /// <summary>
-    /// A clear, sunny afternoon: the sun stands high on the west side, so base fronts and the faces a player sees
-    /// walking out to the field are lit; a soft blue sky and distant haze.
+    /// A clear, sunny afternoon: the sun stands on the west side, high enough that bases shade only their own
+    /// fronts and low enough that every building and tree throws a shadow a player reads; base fronts and the
+    /// faces a player sees walking out to the field are lit. Blue sky light from above, a green bounce off the
+    /// grass from below, and distant haze. The exposure keeps sunlit white walls below the curve's shoulder.
     /// </summary>
     public static void ApplyLighting()
     {
         var light = SceneLighting.Current;
-        light.SunDirection = new Vector3(-0.55f, -1f, 0.3f);
-        light.SunColor = new Color(1f, 0.96f, 0.88f);
-        light.AmbientColor = new Color(0.64f, 0.66f, 0.72f);
+        light.SunDirection = new Vector3(-0.55f, -0.85f, 0.3f);
+        light.SunColor = new Color(0.96f, 0.9f, 0.8f);
+        light.AmbientColor = new Color(0.55f, 0.62f, 0.74f);
+        light.GroundColor = new Color(0.34f, 0.38f, 0.26f);
+        light.Exposure = 1f;
         light.SkyTopColor = new Color(0.3f, 0.58f, 0.95f);
         light.SkyHorizonColor = new Color(0.8f, 0.9f, 1f);
         light.FogColor = new Color(0.8f, 0.9f, 1f);

@@ -10,6 +10,7 @@ public static class ArenaPalette
 {
     public static readonly Color Grass = Color.FromBytes(72, 138, 54);
     public static readonly Color GrassDark = Color.FromBytes(60, 118, 46);
+    public static readonly Color GrassDry = Color.FromBytes(96, 148, 56);
     public static readonly Color Sand = Color.FromBytes(222, 194, 138);
     public static readonly Color SandDark = Color.FromBytes(196, 164, 108);
     public static readonly Color Trim = Color.FromBytes(250, 250, 246);

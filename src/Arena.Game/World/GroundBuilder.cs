@@ -45,12 +45,12 @@ internal static class GroundBuilder
             Strip(road, "Path", p.ToWorld(new Vector3(0f, 0f, -apron)), p.ToWorld(new Vector3(0f, 0f, -toRoad)),
                 3.6f, 0.013f, 0.02f, ArenaPalette.Sand);
         }
-        // Darker grass patches break up the big green field.
+        // Patches of sun-dried grass, lighter and yellower than the field, break it up without reading as shade.
         ReadOnlySpan<float> patchBearings = stackalloc float[] { 20f, 95f, 165f, 200f, 270f, 340f };
         for (int i = 0; i < patchBearings.Length; i++)
         {
             var patch = Node(road, "Grass Patch", ArenaPlan.OnRing(i % 2 == 0 ? 44f : 27f, patchBearings[i]) + new Vector3(0f, 0.006f, 0f));
-            Draw(patch, ShapeKind.Cylinder, new Vector3(i % 2 == 0 ? 9f : 6f, 0.01f, 0f), ArenaPalette.GrassDark, shadow: false);
+            Draw(patch, ShapeKind.Cylinder, new Vector3(i % 2 == 0 ? 9f : 6f, 0.01f, 0f), ArenaPalette.GrassDry, shadow: false);
         }
     }
 }
