@@ -3,6 +3,7 @@ using Arena.Engine;
 using Arena.Game.Common;
 using Arena.Game.Content.Weapons;
 using Arena.Game.Player;
+using Arena.Game.World;
 
 namespace Arena.Game.Ai;
 
@@ -78,13 +79,6 @@ public static class TrainingDummyBuilder
         return dummy;
     }
 
-    private static ShapeRenderer Shape(SceneObject owner, ShapeKind kind, Vector3 size, Vector3 offset, Color color)
-    {
-        var shape = owner.AddComponent<ShapeRenderer>();
-        shape.Shape = kind;
-        shape.Size = size;
-        shape.Offset = offset;
-        shape.Color = color;
-        return shape;
-    }
+    private static ShapeRenderer Shape(SceneObject owner, ShapeKind kind, Vector3 size, Vector3 offset, Color color) =>
+        WorldShapes.Draw(owner, kind, size, color, offset);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Arena.Engine;
 using Arena.Game.Content.Weapons;
+using Arena.Game.World;
 
 namespace Arena.Game.Player;
 
@@ -125,13 +126,6 @@ public static class CharacterBodyBuilder
         return joint;
     }
 
-    private static ShapeRenderer Shape(SceneObject owner, ShapeKind kind, Vector3 size, Vector3 offset, Color color)
-    {
-        var shape = owner.AddComponent<ShapeRenderer>();
-        shape.Shape = kind;
-        shape.Size = size;
-        shape.Offset = offset;
-        shape.Color = color;
-        return shape;
-    }
+    private static ShapeRenderer Shape(SceneObject owner, ShapeKind kind, Vector3 size, Vector3 offset, Color color) =>
+        WorldShapes.Draw(owner, kind, size, color, offset);
 }
