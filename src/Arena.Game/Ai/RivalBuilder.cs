@@ -80,6 +80,8 @@ public static class RivalBuilder
             aggroStartDistance = entry.Tuning.AggroStartDistance,
             prioritizePlayerBase = entry.Tuning.PrioritizePlayerBase,
             minBuyDistance = entry.Tuning.BuyReach,
+            desiredMeleeDistance = entry.Tuning.MeleeDistance,
+            doorCheckArrivalDistance = entry.Tuning.DoorReach,
             stealCooldownOnSuccess = entry.Tuning.StealCooldown,
             stealCooldownOnFail = entry.Tuning.StealFailCooldown,
             stealDecisionRollRange = new Vector2(entry.Tuning.StealRoll[0], entry.Tuning.StealRoll[1]),

@@ -20,15 +20,7 @@ public sealed class RivalSoakTests
     private const float StuckSeconds = 10f;
 
     [Fact]
-    public void Half_an_hour_of_rivals_raids_fights_and_loses_nothing() => Soak(checkPurchases: false);
-
-    // Left out of the suite: with the player standing still, a rival that chases it swings from melee distance
-    // without landing a hit in a headless run (the weapon hangs unposed at the rival's side), so the chase never
-    // ends and that rival never goes back to buying.
-    [Fact(Skip = "a rival chasing a player who stands still never lands a hit headless, so it never buys again")]
-    public void Half_an_hour_of_rivals_has_every_rival_buy_and_place_brainrots() => Soak(checkPurchases: true);
-
-    private static void Soak(bool checkPurchases)
+    public void Half_an_hour_of_rivals_buys_raids_fights_and_loses_nothing()
     {
         string folder = Path.Combine(Path.GetTempPath(), "arena-rivals-" + Guid.NewGuid().ToString("N"));
         var host = ArenaGame.CreateHeadless(folder, seed: 11);
@@ -70,11 +62,11 @@ public sealed class RivalSoakTests
                 if (!hitLanded && frame % 30 == 0) hitLanded = HitACarrier(rivals, player.Transform.Position);
             }
 
-            string summary = string.Join("; ", rivals.Select(r => $"{r.Name}: {r.Purchases} bought, {r.Deliveries} delivered, {PlacedOn(r.myBase!)} placed, {r.wallet!.money}, {Seconds(shares, rivals.IndexOf(r), AI_Player.State.ChaseAttack)} s chasing"));
+            string summary = string.Join("; ", rivals.Select(r => $"{r.Name}: {r.Purchases} bought, {r.Deliveries} delivered, {PlacedOn(r.myBase!)} placed, {r.wallet!.money}, {Seconds(shares, rivals.IndexOf(r), AI_Player.State.ChaseAttack)} s chasing, {Seconds(shares, rivals.IndexOf(r), AI_Player.State.InspectDoor)} s to its door, {Seconds(shares, rivals.IndexOf(r), AI_Player.State.GoingToBuy)} s to buy, door locked {r.myBase!.isLocked}"));
             foreach (var r in rivals)
             {
                 Assert.True(PlacedOn(r.myBase!) > 0, $"{r.Name}'s base holds nothing ({summary})");
-                if (checkPurchases) Assert.True(r.Purchases > 0, $"{r.Name} bought nothing in {Minutes} minutes ({summary})");
+                Assert.True(r.Purchases > 0, $"{r.Name} bought nothing in {Minutes} minutes ({summary})");
             }
             Assert.True(raidsOnRivals > 0, "no rival raided another rival's base");
             Assert.True(raidsOnPlayer > 0, "no rival raided the player's base");

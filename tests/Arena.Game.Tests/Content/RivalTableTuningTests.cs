@@ -13,17 +13,19 @@ public sealed class RivalTableTuningTests
     [Fact]
     public void Raid_and_buy_numbers_are_read_and_default_to_a_new_rivals()
     {
-        var table = RivalTable.Parse(File("\"buyReach\": 3, \"stealCooldown\": 120, \"stealFailCooldown\": 20, \"stealRoll\": [20, 40]"));
+        var table = RivalTable.Parse(File("\"meleeDistance\": 1.25, \"doorReach\": 1.7, \"buyReach\": 3, \"stealCooldown\": 120, \"stealFailCooldown\": 20, \"stealRoll\": [20, 40]"));
         var a = table.For(0)!.Tuning;
-        Assert.Equal((3f, 120f, 20f), (a.BuyReach, a.StealCooldown, a.StealFailCooldown));
+        Assert.Equal((1.25f, 1.7f, 3f, 120f, 20f), (a.MeleeDistance, a.DoorReach, a.BuyReach, a.StealCooldown, a.StealFailCooldown));
         Assert.Equal(new[] { 20f, 40f }, a.StealRoll);
         var b = table.For(1)!.Tuning;
-        Assert.Equal((1.5f, 12f, 6f), (b.BuyReach, b.StealCooldown, b.StealFailCooldown));
+        Assert.Equal((1.6f, 1.2f, 1.5f, 12f, 6f), (b.MeleeDistance, b.DoorReach, b.BuyReach, b.StealCooldown, b.StealFailCooldown));
         Assert.Equal(new[] { 5f, 9f }, b.StealRoll);
     }
 
     [Theory]
     [InlineData("\"buyReach\": 0.2")]
+    [InlineData("\"meleeDistance\": 9")]
+    [InlineData("\"doorReach\": 0")]
     [InlineData("\"stealCooldown\": -1")]
     [InlineData("\"stealFailCooldown\": 601")]
     [InlineData("\"stealRoll\": [40, 20]")]

@@ -40,6 +40,12 @@ public sealed class RivalTuning
     public float AggroStartDistance { get; init; } = 10f;
     public bool PrioritizePlayerBase { get; init; }
 
+    /// <summary>Distance the rival keeps to the one it fights, and its agent's usual stopping distance.</summary>
+    public float MeleeDistance { get; init; } = 1.6f;
+
+    /// <summary>Distance to its own lock pad at which a door run counts as arrived and collects the income.</summary>
+    public float DoorReach { get; init; } = 1.2f;
+
     /// <summary>Distance to a stand brainrot at which the rival stops and tries to buy it.</summary>
     public float BuyReach { get; init; } = 1.5f;
 

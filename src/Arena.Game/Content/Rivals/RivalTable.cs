@@ -59,6 +59,8 @@ public sealed class RivalTable
         if (!(e.Tuning.BaseSpeed is >= 1f and <= MaxSpeed)) return $"base speed must be 1 to {MaxSpeed} (got {Num(e.Tuning.BaseSpeed)})";
         if (!(e.Tuning.PatrolRadius is >= 1f and <= MaxRadius)) return $"patrol radius must be 1 to {MaxRadius} (got {Num(e.Tuning.PatrolRadius)})";
         if (!(e.Tuning.AggroStartDistance is >= 0f and <= MaxRadius)) return $"aggro distance must be 0 to {MaxRadius} (got {Num(e.Tuning.AggroStartDistance)})";
+        if (!(e.Tuning.MeleeDistance is >= 0.5f and <= 5f)) return $"melee distance must be 0.5 to 5 (got {Num(e.Tuning.MeleeDistance)})";
+        if (!(e.Tuning.DoorReach is >= 0.5f and <= 5f)) return $"door reach must be 0.5 to 5 (got {Num(e.Tuning.DoorReach)})";
         if (!(e.Tuning.BuyReach is >= 0.5f and <= 10f)) return $"buy reach must be 0.5 to 10 (got {Num(e.Tuning.BuyReach)})";
         if (!Seconds(e.Tuning.StealCooldown)) return $"steal cooldown must be 0 to {MaxSeconds} (got {Num(e.Tuning.StealCooldown)})";
         if (!Seconds(e.Tuning.StealFailCooldown)) return $"steal fail cooldown must be 0 to {MaxSeconds} (got {Num(e.Tuning.StealFailCooldown)})";
