@@ -28,8 +28,14 @@ shoot walk --smoke 30 --script "wait 0.5; hold Vertical 1 for 3; look -250 0 for
 shoot brainrots --smoke 30 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; look 0 40 for 0.4; wait 0.5"
 # Up to the stands, pick the big one ahead with E, then sidestep and look back at the player carrying it.
 shoot carry --smoke 30 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; hold Vertical 1 for 1.2; key E; wait 0.3; key E; hold Vertical -1 for 0.6; key E; wait 0.2; hold Horizontal 1 for 1.5; look 1100 -20 for 0.8; wait 0.5"
-# Up to the training dummy ahead and left of the start, swinging on the way in: the dummy flashes and flies, the health bar above.
-shoot combat --smoke 2 --script "wait 0.5; press Horizontal -0.75; press AttackBat; hold Vertical 0.66 for 1.2; release Horizontal; look 250 20 for 0.2; wait 0.3"
+# Up to the training dummy ahead and left of the start, a step to face it, then the bat held down: caught as the
+# first hit lands, the dummy flashing red and thrown back.
+shoot combat --smoke 2 --script "wait 0.5; press Horizontal -0.75; hold Vertical 0.66 for 1.2; release Horizontal; hold Horizontal 1 for 0.12; look 120 10 for 0.2; press AttackBat; wait 0.35"
+# Up to the west stands and a look to the right as Bubbles runs home past the player with a brainrot it took.
+shoot rival-carry --smoke 2 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; wait 2.5; look -400 0 for 0.4; wait 0.1"
+# Straight out to the stands and a wait there: Brick comes by, chases the player and lands its hammer, the screen
+# edged red and the health bar down.
+shoot rival-fight --smoke 2 --script "wait 0.5; hold Vertical 1 for 8; wait 14.9"
 # Into the player's stocked base once its door opens, then turned round to face the door down the aisle of slots.
 SAVE='{"ids":["Pudding Plop","Teapotamoo","Croissaurus Rex","Donut Quackling","Pancake Paladin","Disco Dumpling Drake","Jellyjumble Jiggle","Galaxy Gumdrop Goose"]}' \
   shoot base --smoke 30 --script "look 1500 0 for 0.6; wait 60.5; hold Horizontal -1 for 1.4; hold Vertical 1 for 2.4; look 1500 -40 for 0.6; wait 1"
