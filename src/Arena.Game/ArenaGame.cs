@@ -40,6 +40,7 @@ public static class ArenaGame
             // The engine's log filter outlives hosts, and the device list of an earlier start may have turned it down.
             Log.MinimumLevel = LogLevel.Info;
             host.RegisterScene(GamePlayScene.Name, GamePlayScene.Build);
+            MenuScenes.Register(host);
             // Read the catalogue and paint its icons now, at start-up, rather than in the middle of the first scene.
             _ = Content.Brainrots.BrainrotCatalogue.Shipped;
             Scenes.Previews.ArenaPreviewScene.Register(host);

@@ -3,6 +3,7 @@ using Arena.Game.Ads;
 using Arena.Game.Common;
 using Arena.Game.Content.Brainrots;
 using Arena.Game.Hub;
+using Arena.Game.Menus;
 using Arena.Game.Services;
 using Arena.Game.Shops;
 
@@ -51,6 +52,15 @@ public sealed class GameServices : IDisposable
 
     /// <summary>The upgrade shops' class-level announcements.</summary>
     public ShopAnnouncements Shops { get; } = new();
+
+    /// <summary>The menus' run-wide flags: the weapon-ad mark of the menu chain and the coin event.</summary>
+    public MenuFlags Menus { get; } = new();
+
+    /// <summary>Opens web pages; without a desktop it only records what it was asked to open.</summary>
+    public IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
+
+    /// <summary>The index's silhouettes of icons, painted once per run.</summary>
+    internal Dictionary<Picture, Picture> Silhouettes { get; } = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Lets the L key flood the areas, for trying lava out; off in play.</summary>
     public bool DebugLavaKey { get; set; }

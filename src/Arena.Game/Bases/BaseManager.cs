@@ -157,7 +157,10 @@ public sealed class BaseManager : Behaviour
 
     public void SavePlacedBrainRotID(BrainRotData? brainrotData)
     {
-        if (!isPlayerBase || brainrotData is null || !BrainRotBaseInventory.IsAlive()) return;
+        if (!isPlayerBase || brainrotData is null) return;
+        // The index shows a kind once it has stood on the player's base.
+        Menus.BrainrotCollection.MarkCollected(brainrotData.displayName);
+        if (!BrainRotBaseInventory.IsAlive()) return;
         BrainRotBaseInventory.AddPlaced(brainrotData.displayName);
     }
 

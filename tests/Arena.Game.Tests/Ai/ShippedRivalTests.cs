@@ -23,13 +23,20 @@ public sealed class ShippedRivalTests
             var health = player.GetComponent<HealthSystem>()!;
             var rivals = host.FindAll<AI_Player>().Where(r => r.myBase is not null).ToList();
             Assert.Equal(4, rivals.Count);
+            // Open ground in front of the player's start, where a rival 3 units off walks straight up to it.
+            var at = player.Transform.Position;
+            var mover = player.GetComponent<CharacterMover>()!;
             foreach (var r in rivals)
             {
                 // Enough health that no swing of the test ends in a death, and time to stand up after the last.
                 health.Health = 1000;
                 host.Advance(3);
                 Assert.False(player.isStunned);
-                var at = player.Transform.Position;
+                mover.Enabled = false;
+                player.Transform.Position = at;
+                mover.Enabled = true;
+                host.Step();
+                if (r.state == AI_Player.State.HitReact) host.Advance(2);
                 Assert.True(r.Agent!.Warp(at + new Vector3(3f, 0f, 0f)));
                 r.AlertChasePlayer(player.Transform, 30f);
                 int before = health.Health;
