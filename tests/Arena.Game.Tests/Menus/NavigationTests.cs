@@ -14,6 +14,7 @@ public sealed class NavigationTests
         using var s = new MenuSession(MenuScenes.MainMenu);
         SaveData.AvatarSelected = true;
         SaveData.FlagSelected = true;
+        Arena.Game.Services.PrivacyConsent.Answer(granted: false, doNotSell: true);
         s.Restart(MenuScenes.MainMenu);
         s.Host.Step();
         var nav = s.Find<MenuNavigator>();

@@ -57,6 +57,8 @@ public static class MainMenuView
         menu.weaponSelectionPanel = MenuKit.PanelOf(weaponCard);
 
         menu.simpleLoadingPanel = BuildLoading(root);
+        // Last, so it lies over every panel while the first start's question waits for an answer.
+        ConsentView.Build(root);
         root.AddComponent<MenuNavigator>();
         return menu;
     }

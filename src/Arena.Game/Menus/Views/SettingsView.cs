@@ -1,5 +1,6 @@
 using System.Numerics;
 using Arena.Engine;
+using Arena.Game.Services;
 using Arena.Game.Ui.Hud;
 
 namespace Arena.Game.Menus.Views;
@@ -64,8 +65,11 @@ public static class SettingsView
         MenuKit.Button(card, "PrivacyBtn", "PRIVACY POLICY", HudPalette.SurfaceRaised, left, new Vector2(x0, rowY + 3 * rowH + 20f),
             new Vector2(560f, 90f), 38f, settings.OpenPrivacy);
 
+        BuildPrivacy(card, x0, rowY + 4 * rowH + 20f);
         BuildDisplay(card, 800f, rowY);
         BuildBindings(card, 800f, rowY + 3 * 100f + 10f);
+        // Last, so its card lies over everything else on the settings card.
+        BuildServices(card);
         return settings;
     }
 
@@ -83,6 +87,64 @@ public static class SettingsView
         cap = Label(MenuKit.Button(card, "FrameCapBtn", "", HudPalette.SurfaceRaised, at, new Vector2(x + 400f, y + 205f), new Vector2(260f, 80f), 36f,
             () => { DisplaySettings.FrameRateCap = DisplaySettings.NextCap(DisplaySettings.FrameRateCap); Refresh(full!, vsync!, cap!); MenuSound.Button(); }));
         card.AddComponent<DisplayLabels>().Show = () => Refresh(full, vsync, cap);
+    }
+
+    /// <summary>The two privacy answers of the first start, each a button that flips and stores it.</summary>
+    private static void BuildPrivacy(SceneObject card, float x, float y)
+    {
+        var at = Vector2.Zero;
+        UiText? analytics = null, doNotSell = null;
+        Row(card, "ANALYTICS", x, y, 330f);
+        analytics = Label(MenuKit.Button(card, "AnalyticsBtn", "", HudPalette.SurfaceRaised, at, new Vector2(x + 330f, y + 5f), new Vector2(260f, 80f), 36f,
+            () => { PrivacyConsent.Answer(!PrivacyConsent.Granted, PrivacyConsent.DoNotSell); RefreshPrivacy(analytics!, doNotSell!); MenuSound.Button(); }));
+        Row(card, "DO NOT SELL", x, y + 100f, 330f);
+        doNotSell = Label(MenuKit.Button(card, "DoNotSellBtn", "", HudPalette.SurfaceRaised, at, new Vector2(x + 330f, y + 105f), new Vector2(260f, 80f), 36f,
+            () => { PrivacyConsent.Answer(PrivacyConsent.Granted, !PrivacyConsent.DoNotSell); RefreshPrivacy(analytics!, doNotSell!); MenuSound.Button(); }));
+        card.AddComponent<DisplayLabels>().Show = () => RefreshPrivacy(analytics, doNotSell);
+    }
+
+    public const string ServicesName = "ServicesBtn";
+    public const string ServicesPanelName = "ServicesPanel";
+
+    /// <summary>A button in the header that opens a card with the state of each outside service, read each time it opens.</summary>
+    private static void BuildServices(SceneObject card)
+    {
+        // The button first, so the card, once open, lies over it.
+        SceneObject? panel = null;
+        MenuKit.Button(card, ServicesName, "SERVICES", HudPalette.SurfaceRaised, Vector2.Zero, new Vector2(30f, 20f), new Vector2(240f, 80f), 32f,
+            () => { MenuSound.Button(); panel!.SetActive(true); });
+        var status = MenuKit.Card(card, ServicesPanelName, "SERVICES", new Vector2(1400f, 780f), null);
+        panel = MenuKit.PanelOf(status);
+        var states = new UiText[ServiceStatus.Names.Length];
+        for (int i = 0; i < states.Length; i++)
+        {
+            float y = 140f + i * 66f;
+            MenuKit.Text(status, "Service" + i, ServiceStatus.Names[i], 30f, HudPalette.Gold, Vector2.Zero, new Vector2(40f, y),
+                new Vector2(360f, 60f), align: TextAlign.Left);
+            states[i] = MenuKit.Text(status, "ServiceState" + i, "", 28f, HudPalette.Text, Vector2.Zero, new Vector2(400f, y),
+                new Vector2(960f, 60f), bold: false, align: TextAlign.Left);
+        }
+        status.AddComponent<DisplayLabels>().Show = () =>
+        {
+            var now = ServiceStatus.States();
+            for (int i = 0; i < states.Length; i++) states[i].Text = now[i];
+        };
+        void Close()
+        {
+            MenuSound.Button();
+            panel!.SetActive(false);
+        }
+        var close = HudWidgets.Button(status, MenuKit.CloseName, HudPalette.Close, 40f);
+        close.Place(new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(80f, 80f));
+        HudWidgets.Label(close.SceneObject, "Text", "\u2715", 40f, HudPalette.Text);
+        close.OnClick.AddListener(Close);
+        panel.GetComponent<MenuScope>()!.Back = Close;
+    }
+
+    private static void RefreshPrivacy(UiText analytics, UiText doNotSell)
+    {
+        analytics.Text = PrivacyConsent.Granted ? "ON" : "OFF";
+        doNotSell.Text = PrivacyConsent.DoNotSell ? "ON" : "OFF";
     }
 
     private static void Refresh(UiText full, UiText vsync, UiText cap)
