@@ -30,6 +30,11 @@ shoot brainrots --scene GamePlay --smoke 30 --script "wait 0.5; press Horizontal
 shoot carry --scene GamePlay --smoke 30 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; hold Vertical 1 for 1.2; key E; wait 0.3; key E; hold Vertical -1 for 0.6; key E; wait 0.2; hold Horizontal 1 for 1.5; look 1100 -20 for 0.8; wait 0.5"
 # Up to the training dummy ahead and left of the start, swinging on the way in: the dummy flashes and flies, the health bar above.
 shoot combat --scene GamePlay --smoke 2 --script "wait 0.5; press Horizontal -0.75; press AttackBat; hold Vertical 0.66 for 1.2; release Horizontal; look 250 20 for 0.2; wait 0.3"
+# Up to the west stands and a look to the right as Bubbles runs home past the player with a brainrot it took.
+shoot rival-carry --scene GamePlay --smoke 2 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 3.8; release Horizontal; wait 2.1; look -400 0 for 0.4; wait 0.05"
+# Straight out to the stands and a wait there: Brick comes by, chases the player and swings its hammer at it, the
+# health bar top centre, as the first flood's warning reddens the stand area.
+shoot rival-fight --scene GamePlay --smoke 2 --script "wait 0.5; hold Vertical 1 for 4; wait 7.45"
 # Out toward the west stands as the first flood rises: "LAVA Incoming!" on the HUD, the sheet over the area.
 shoot lava --scene GamePlay --smoke 2 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 3.4; release Horizontal; look 0 40 for 0.4; wait 9"
 # Out to the south hazard run and a look along it: the roller waiting at its start, its sign counting the run down.

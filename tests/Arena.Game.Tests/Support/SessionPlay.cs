@@ -22,7 +22,10 @@ public static class SessionPlay
         session.Host.Step(2);
     }
 
-    /// <summary>The first rival of the scene, its agent warped to <paramref name="at"/> and its thinking held off.</summary>
+    /// <summary>
+    /// The first rival of the scene, its agent warped to <paramref name="at"/> and its thinking held off; it looks for
+    /// no player either, so a player put beside it is not chased and hit.
+    /// </summary>
     public static AI_Player Rival(this GameSession session, Vector3 at)
     {
         AI_Player? rival = null;
@@ -33,6 +36,7 @@ public static class SessionPlay
         if (agent is not null && agent.Enabled) agent.Warp(at);
         else rival.Transform.Position = at;
         rival.EnterIdle(1000f);
+        rival.playerMask = 0;
         session.Host.Step(2);
         return rival;
     }

@@ -39,4 +39,22 @@ public sealed class RivalTuning
     public float PatrolRadius { get; init; } = 10f;
     public float AggroStartDistance { get; init; } = 10f;
     public bool PrioritizePlayerBase { get; init; }
+
+    /// <summary>Distance the rival keeps to the one it fights, and its agent's usual stopping distance.</summary>
+    public float MeleeDistance { get; init; } = 1.6f;
+
+    /// <summary>Distance to its own lock pad at which a door run counts as arrived and collects the income.</summary>
+    public float DoorReach { get; init; } = 1.2f;
+
+    /// <summary>Distance to a stand brainrot at which the rival stops and tries to buy it.</summary>
+    public float BuyReach { get; init; } = 1.5f;
+
+    /// <summary>Seconds after a raid starts before the next may start.</summary>
+    public float StealCooldown { get; init; } = 12f;
+
+    /// <summary>Seconds after a raid that lost its target before the next may start.</summary>
+    public float StealFailCooldown { get; init; } = 6f;
+
+    /// <summary>Shortest and longest seconds between two looks for loot to raid.</summary>
+    public float[] StealRoll { get; init; } = { 5f, 9f };
 }

@@ -15,7 +15,7 @@ public sealed class RivalTable
     private const string Tag = "Rival table";
 
     public const int MaxMoney = 1_000_000_000, MaxNameLength = 24;
-    public const float MaxSpeed = 26f, MaxRadius = 50f;
+    public const float MaxSpeed = 26f, MaxRadius = 50f, MaxSeconds = 600f;
 
     private static readonly string[] Headgears = { "cap", "mohawk", "tophat", "crown", "bandana" };
 
@@ -59,8 +59,17 @@ public sealed class RivalTable
         if (!(e.Tuning.BaseSpeed is >= 1f and <= MaxSpeed)) return $"base speed must be 1 to {MaxSpeed} (got {Num(e.Tuning.BaseSpeed)})";
         if (!(e.Tuning.PatrolRadius is >= 1f and <= MaxRadius)) return $"patrol radius must be 1 to {MaxRadius} (got {Num(e.Tuning.PatrolRadius)})";
         if (!(e.Tuning.AggroStartDistance is >= 0f and <= MaxRadius)) return $"aggro distance must be 0 to {MaxRadius} (got {Num(e.Tuning.AggroStartDistance)})";
+        if (!(e.Tuning.MeleeDistance is >= 0.5f and <= 5f)) return $"melee distance must be 0.5 to 5 (got {Num(e.Tuning.MeleeDistance)})";
+        if (!(e.Tuning.DoorReach is >= 0.5f and <= 5f)) return $"door reach must be 0.5 to 5 (got {Num(e.Tuning.DoorReach)})";
+        if (!(e.Tuning.BuyReach is >= 0.5f and <= 10f)) return $"buy reach must be 0.5 to 10 (got {Num(e.Tuning.BuyReach)})";
+        if (!Seconds(e.Tuning.StealCooldown)) return $"steal cooldown must be 0 to {MaxSeconds} (got {Num(e.Tuning.StealCooldown)})";
+        if (!Seconds(e.Tuning.StealFailCooldown)) return $"steal fail cooldown must be 0 to {MaxSeconds} (got {Num(e.Tuning.StealFailCooldown)})";
+        if (e.Tuning.StealRoll is not { Length: 2 } roll || !Seconds(roll[0]) || !Seconds(roll[1]) || roll[0] > roll[1])
+            return $"steal roll must be two seconds, the shorter first, 0 to {MaxSeconds}";
         return null;
     }
+
+    private static bool Seconds(float v) => v is >= 0f and <= MaxSeconds;
 
     private static bool Factor(float v) => v is >= 0.5f and <= 2f;
 
