@@ -35,7 +35,8 @@ public sealed class VirtualInput
 
         public void Write(bool held)
         {
-            if (held && !Held) Latched = true;
+            // Against what the last frame saw, not the last write: several writers (devices, a script) share a frame.
+            if (held && !HeldLastFrame) Latched = true;
             Held = held;
         }
 

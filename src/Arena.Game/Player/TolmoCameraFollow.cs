@@ -54,6 +54,12 @@ public sealed class TolmoCameraFollow : Behaviour
     public LayerMask ObstructionLayers = LayerMask.Everything;
     public float ObstructionSharpness = 10000f;
 
+    /// <summary>
+    /// The camera never comes nearer the follow point than this, however close the obstruction: nearer, the
+    /// lens would sit inside the character's head. 0 keeps the plain pull-in.
+    /// </summary>
+    public float MinHeadDistance;
+
     /// <summary>Colliders that never obstruct; refilled from the followed transform by <see cref="SetTarget"/>.</summary>
     public List<Collider> IgnoredColliders = new();
 
@@ -179,6 +185,7 @@ public sealed class TolmoCameraFollow : Behaviour
             _distanceIsObstructed = false;
             _currentDistance = MathEx.Lerp(_currentDistance, TargetDistance, Tuning.SmoothingFactor(DistanceMovementSharpness, deltaTime));
         }
+        if (_currentDistance < MinHeadDistance) _currentDistance = MinHeadDistance;
 
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var cameraUp = Vector3.Transform(Vector3.UnitY, rotation);
