@@ -42,7 +42,8 @@ public static class CharacterBodyBuilder
         var armRight = Arm("ArmRight", torso, 0.37f, colors);
 
         var hands = new SceneObject("PlayerHands", root);
-        hands.Transform.LocalPosition = new Vector3(0f, 1.15f, -0.5f);
+        // Carried brainrots ride above and a little behind the head: clear of it, and out of the way of the view.
+        hands.Transform.LocalPosition = new Vector3(0f, 2.3f, 0.35f);
 
         var body = root.AddComponent<CharacterBody>();
         body.Pelvis = pelvis.Transform;
