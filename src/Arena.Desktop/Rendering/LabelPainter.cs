@@ -34,8 +34,8 @@ internal sealed class LabelPainter
     private struct Placed
     {
         public TextLabel3D Label;
-        public Vector3 Anchor, Right, Up, ToLabel;
-        public float K, Shown, Distance, PixelsPerUnit;
+        public Vector3 Anchor, Right, Up;
+        public float K, Shown, PixelsPerUnit;
     }
 
     private readonly List<TextLabel3D> labels = new();
@@ -107,30 +107,48 @@ internal sealed class LabelPainter
                 else if (linePixels > most) k *= most / linePixels;
             }
 
+            // Labels sit on signs and over heads. A billboard turned toward an oblique eye would dip into the
+            // surface behind it, so the text is drawn nearer the eye by up to half its width, and shrunk by the
+            // same proportion: it looks exactly as large and where it was, but the sign no longer cuts into it.
+            if (distance > 1e-3f)
+            {
+                float halfWidth = layout.Width * k * 0.5f;
+                float lift = MathF.Min(MathF.Max(MinLift, label.Billboard ? halfWidth : MinLift), distance * 0.5f);
+                anchor -= toLabel * (lift / distance);
+                k *= (distance - lift) / distance;
+            }
+            var right = label.Billboard ? view.Right : label.Transform.Right;
+            var up = label.Billboard ? view.Up : label.Transform.Up;
+
             if (count == placed.Length)
             {
                 Array.Resize(ref placed, count * 2);
                 Array.Resize(ref boxes, count * 2);
             }
-            placed[count] = new Placed
-            {
-                Label = label, Anchor = anchor, ToLabel = toLabel, K = k, Shown = shown, Distance = distance, PixelsPerUnit = pixelsPerUnit,
-                Right = label.Billboard ? view.Right : label.Transform.Right,
-                Up = label.Billboard ? view.Up : label.Transform.Up,
-            };
 
-            // On screen: the anchor projected, the backing's size at the label's depth.
-            float sx = width * 0.5f + Vector3.Dot(toLabel, view.Right) * pixelsPerUnit;
-            float sy = height * 0.5f - Vector3.Dot(toLabel, view.Up) * pixelsPerUnit;
-            float scale = k * pixelsPerUnit;
-            float w = (layout.Width + 2f * Padding) * scale, h = (layout.Height + 2f * Padding) * scale;
+            // On screen: the backing's corners as the camera projects them.
             float left = label.Alignment switch
             {
-                TextAlign.Left => sx - Padding * scale,
-                TextAlign.Right => sx - w + Padding * scale,
-                _ => sx - w * 0.5f,
+                TextAlign.Left => -Padding,
+                TextAlign.Right => -layout.Width - Padding,
+                _ => -layout.Width * 0.5f - Padding,
             };
-            boxes[count] = new LabelBox { Rect = new Rect(left, sy - h * 0.5f, w, h), Depth = distance, Index = count };
+            float top = -layout.Height * 0.5f - Padding;
+            // The batch lays 2D shapes and glyphs down at a depth of -1 in their own space, so the text really
+            // lands one unit along the plane's normal toward the eye; the screen box is taken where it lands.
+            var lands = anchor - Vector3.Cross(up, right);
+            var a = Raylib.GetWorldToScreenEx(lands + right * (left * k) - up * (top * k), view.Camera, width, height);
+            var b = Raylib.GetWorldToScreenEx(lands + right * ((left + layout.Width + 2f * Padding) * k)
+                - up * ((top + layout.Height + 2f * Padding) * k), view.Camera, width, height);
+            var min = Vector2.Min(a, b);
+            var size = Vector2.Abs(b - a);
+            placed[count] = new Placed
+            {
+                Label = label, Anchor = anchor, Right = right, Up = up, K = k, Shown = shown,
+                // World units per pixel at the label, for moving it on the screen.
+                PixelsPerUnit = size.Y > 1e-3f ? size.Y / ((layout.Height + 2f * Padding) * k) : 1f,
+            };
+            boxes[count] = new LabelBox { Rect = new Rect(min.X, min.Y, size.X, size.Y), Depth = distance, Index = count };
             count++;
         }
         return count;
@@ -175,17 +193,6 @@ internal sealed class LabelPainter
         layout.Build(runs, new RunWeight(label.Bold), LayoutSize, 0f, text);
         float k = p.K;
         var anchor = p.Anchor + p.Up * (liftPixels / p.PixelsPerUnit);
-        float distance = p.Distance;
-        // Labels sit on signs and over heads. A billboard turned toward an oblique eye would dip into the
-        // surface behind it, so the text is drawn nearer the eye by up to half its width, and shrunk by the
-        // same proportion: it looks exactly as large and where it was, but the sign no longer cuts into it.
-        if (distance > 1e-3f)
-        {
-            float halfWidth = layout.Width * k * 0.5f;
-            float lift = MathF.Min(MathF.Max(MinLift, label.Billboard ? halfWidth : MinLift), distance * 0.5f);
-            anchor -= p.ToLabel * (lift / distance);
-            k *= (distance - lift) / distance;
-        }
         var right = p.Right;
         var up = p.Up;
         // Glyph space is y-down pixels; the plane maps x to right and y to down.

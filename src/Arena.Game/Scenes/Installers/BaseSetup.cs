@@ -101,6 +101,7 @@ public sealed class BaseSetup : IGameplayInstaller
 
         EnsureTrigger(layout.CollectionPoint, new Vector3(0f, 1f, 0f), new Vector3(BaseGeometry.CollectionPadSize, 2f, BaseGeometry.CollectionPadSize));
         layout.CollectionPoint.AddComponent(new BrainRotCollectionTrigger { baseManager = manager });
+        if (layout.IsPlayerBase) DeliveryBeacon.Attach(layout.CollectionPoint, manager);
 
         EnsureTrigger(layout.LockPad, new Vector3(0f, 0.75f, 0f), new Vector3(BaseGeometry.LockPadSize, 1.5f, BaseGeometry.LockPadSize));
         var ownPad = layout.LockPad.AddComponent(new BaseLockTrigger { Base = manager });
