@@ -66,6 +66,14 @@ public sealed class TolmoCameraFollow : Behaviour
     /// <summary>Zoom input; positive moves the camera away. Nothing in the game changes it.</summary>
     public float scrollInput;
 
+    /// <summary>How far the view shakes, in units, when the player lands a hit and when the player is hit.</summary>
+    public const float HitShake = 0.08f, HurtShake = 0.16f;
+
+    /// <summary>Seconds a shake takes to die away.</summary>
+    public const float ShakeSeconds = 0.25f;
+
+    private float _shake;
+    private float _shakeClock;
     private bool _distanceIsObstructed;
     private float _currentDistance;
     private float _targetVerticalAngle;
@@ -122,6 +130,15 @@ public sealed class TolmoCameraFollow : Behaviour
         _currentFollowPosition = t.Position;
         t.SceneObject.GetComponentsInChildren(IgnoredColliders, includeInactive: true);
     }
+
+    /// <summary>A short shake of the view (a landed or taken hit); a stronger one replaces a weaker.</summary>
+    public void Shake(float strength)
+    {
+        if (strength > _shake) _shake = strength;
+    }
+
+    /// <summary>How strong the shake is now (0 when the view is still).</summary>
+    public float ShakeStrength => _shake;
 
     protected override void LateUpdate()
     {
@@ -189,8 +206,16 @@ public sealed class TolmoCameraFollow : Behaviour
 
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var cameraUp = Vector3.Transform(Vector3.UnitY, rotation);
-        Transform.Position = _currentFollowPosition - forward * _currentDistance
+        var position = _currentFollowPosition - forward * _currentDistance
             + right * FollowPointFraming.X + cameraUp * FollowPointFraming.Y;
+        if (_shake > 0f)
+        {
+            // Two incommensurate wobbles, so the shake never settles into a visible back-and-forth.
+            _shakeClock += deltaTime;
+            position += right * (_shake * MathF.Sin(_shakeClock * 71f)) + cameraUp * (_shake * MathF.Sin(_shakeClock * 53f + 1.3f));
+            _shake = MathF.Max(0f, _shake - deltaTime * (HurtShake / ShakeSeconds));
+        }
+        Transform.Position = position;
     }
 
     /// <summary>

@@ -176,6 +176,24 @@ public class CameraFollowTests
     }
 
     [Fact]
+    public void A_shake_moves_the_view_off_its_orbit_briefly_and_it_settles_back_exactly()
+    {
+        using var scene = PlayerScene.Start(withCamera: true);
+        var camera = scene.Camera!;
+        scene.Frames(1);
+        var still = camera.Transform.Position;
+
+        camera.Shake(TolmoCameraFollow.HurtShake);
+        scene.Frames(2);
+        float off = Vector3.Distance(still, camera.Transform.Position);
+        Assert.InRange(off, 0.01f, TolmoCameraFollow.HurtShake * 1.5f);
+
+        scene.Seconds(TolmoCameraFollow.ShakeSeconds + 0.05);
+        Assert.Equal(0f, camera.ShakeStrength);
+        AssertNear(still, camera.Transform.Position);
+    }
+
+    [Fact]
     public void Editing_the_tuning_keeps_the_starting_distance_and_pitch_inside_their_limits()
     {
         var camera = new TolmoCameraFollow { DefaultDistance = 25f, DefaultVerticalAngle = -120f };
