@@ -76,7 +76,7 @@ public static class Program
                 host.RunFrame(HeadlessHost.FrameSeconds);
                 long t1 = Stopwatch.GetTimestamp();
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                input.Sample(host.Input, canvas, false, (float)HeadlessHost.FrameSeconds);
+                input.Sample(host.Input, canvas, false, false, (float)HeadlessHost.FrameSeconds);
                 Raylib.BeginDrawing();
                 stats.Clear();
                 renderer.Draw(host.Engine, Width, Height, stats);

@@ -8,10 +8,14 @@ public readonly record struct FrameMeasure(FrameStats Stats, double WallSeconds,
 
 public static class FrameMeter
 {
-    /// <summary>Steps <paramref name="host"/> one 1/60 s frame at a time and measures the frames.</summary>
-    public static FrameMeasure Measure(HeadlessHost host, int frames)
+    /// <summary>
+    /// Steps <paramref name="host"/> one 1/60 s frame at a time and measures the frames. A sampler listens to the
+    /// frames only, not to the meter's own table of frame times.
+    /// </summary>
+    public static FrameMeasure Measure(HeadlessHost host, int frames, AllocationSampler? sampler = null)
     {
         var micros = new double[frames];
+        sampler?.Start();
         int gen0 = GC.CollectionCount(0);
         long before = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
@@ -23,6 +27,7 @@ public static class FrameMeter
         }
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        sampler?.Stop();
         return new FrameMeasure(FrameStats.From(micros), wall, allocated, GC.CollectionCount(0) - gen0);
     }
 }

@@ -46,9 +46,7 @@ public static class GamePlayBenchmark
         // Warm-up: stands fill, bases restock and pools reach their working size before anything is measured.
         host.Advance(warmSeconds);
 
-        sampler?.Start();
-        var measure = FrameMeter.Measure(host, frames);
-        sampler?.Stop();
+        var measure = FrameMeter.Measure(host, frames, sampler);
         var steady = MemoryFigures.Now();
         double wall = measure.WallSeconds;
         long allocated = measure.Allocated;

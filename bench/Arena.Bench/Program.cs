@@ -15,6 +15,8 @@ public static class Program
             GamePlayBenchmark.RunFull),
         ("gameplay-scale", "headless GamePlay frame cost with 1, 2, 5 and 10 times the brainrots, idle and walking",
             ScalingBenchmark.Run),
+        ("scenes", "splash, menu and play loads headless; ten round trips menu -> play -> menu: objects and managed memory must come back",
+            SceneFlowBenchmark.Run),
         ("nav", "the arena's navigation mesh: bake time, mesh bytes, p50/p99 time of paths between random points", NavigationBenchmark.Run),
     };
 

@@ -15,21 +15,39 @@ shoot() {
   mkdir -p "$work/$name"
   # A base save, for the shots that show the player's base stocked.
   [ -n "${SAVE:-}" ] && printf '%s' "$SAVE" >"$work/$name/brainrot_base.json"
-  xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$app" --windowed --data-dir "$work/$name" "$@" >/dev/null 2>&1
+  xvfb-run -a -s "-screen 0 ${SCREEN:-1280x720}x24" dotnet "$app" --windowed --data-dir "$work/$name" "$@" >/dev/null 2>&1
   cp "$work/$name/smoke-screenshot.png" "$out/$name.png"
   echo "$out/$name.png"
 }
 
 # The start of play, once the stands have stocked.
-shoot gameplay --smoke 180
+shoot gameplay --scene GamePlay --smoke 180
 # Out of the base toward the field, then a look left: a stand area, a rival base and the player's neighbour.
-shoot walk --smoke 30 --script "wait 0.5; hold Vertical 1 for 3; look -250 0 for 0.6"
+shoot walk --scene GamePlay --smoke 30 --script "wait 0.5; hold Vertical 1 for 3; look -250 0 for 0.6"
 # Up to the west stands, the view tipped down a little so the labels read.
-shoot brainrots --smoke 30 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; look 0 40 for 0.4; wait 0.5"
+shoot brainrots --scene GamePlay --smoke 30 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; look 0 40 for 0.4; wait 0.5"
 # Up to the stands, pick the big one ahead with E, then sidestep and look back at the player carrying it.
-shoot carry --smoke 30 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; hold Vertical 1 for 1.2; key E; wait 0.3; key E; hold Vertical -1 for 0.6; key E; wait 0.2; hold Horizontal 1 for 1.5; look 1100 -20 for 0.8; wait 0.5"
+shoot carry --scene GamePlay --smoke 30 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; hold Vertical 1 for 1.2; key E; wait 0.3; key E; hold Vertical -1 for 0.6; key E; wait 0.2; hold Horizontal 1 for 1.5; look 1100 -20 for 0.8; wait 0.5"
 # Up to the training dummy ahead and left of the start, swinging on the way in: the dummy flashes and flies, the health bar above.
-shoot combat --smoke 2 --script "wait 0.5; press Horizontal -0.75; press AttackBat; hold Vertical 0.66 for 1.2; release Horizontal; look 250 20 for 0.2; wait 0.3"
+shoot combat --scene GamePlay --smoke 2 --script "wait 0.5; press Horizontal -0.75; press AttackBat; hold Vertical 0.66 for 1.2; release Horizontal; look 250 20 for 0.2; wait 0.3"
+# Out toward the west stands as the first flood rises: "LAVA Incoming!" on the HUD, the sheet over the area.
+shoot lava --scene GamePlay --smoke 2 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 3.4; release Horizontal; look 0 40 for 0.4; wait 9"
+# Out to the south hazard run and a look along it: the roller waiting at its start, its sign counting the run down.
+shoot hazard --scene GamePlay --smoke 2 --script "wait 0.5; hold Vertical 1 for 2.2; look -800 30 for 0.5; wait 1.6"
+# The speed shop's panel, opened from its HUD button.
+shoot shop --scene GamePlay --smoke 2 --script "wait 0.5; click SpeedShopBtn; wait 0.3"
+# Onto the free-brainrot pad ahead of the start: its bar half full, the counter at 0/3.
+shoot pickup --scene GamePlay --smoke 2 --script "wait 0.5; hold Vertical 1 for 1.2; look 0 -40 for 0.3; wait 1.3"
 # Into the player's stocked base once its door opens, then turned round to face the door down the aisle of slots.
 SAVE='{"ids":["Pudding Plop","Teapotamoo","Croissaurus Rex","Donut Quackling","Pancake Paladin","Disco Dumpling Drake","Jellyjumble Jiggle","Galaxy Gumdrop Goose"]}' \
-  shoot base --smoke 30 --script "look 1500 0 for 0.6; wait 60.5; hold Horizontal -1 for 1.4; hold Vertical 1 for 2.4; look 1500 -40 for 0.6; wait 1"
+  shoot base --scene GamePlay --smoke 30 --script "look 1500 0 for 0.6; wait 60.5; hold Horizontal -1 for 1.4; hold Vertical 1 for 2.4; look 1500 -40 for 0.6; wait 1"
+
+# The menus. The splash a few seconds in; then a first start: an avatar and a flag chosen, each followed by its
+# five-second loading veil, and the main menu; then on to the character browser.
+shoot splash --scene Splash --smoke 240
+menu="wait 0.5; click Avatar2; click CONFIRM; wait 5.5; click Flag3; click CONFIRM; wait 5.6"
+shoot menu --scene Splash --smoke 20 --script "wait 15.2; $menu"
+shoot character --scene MainMenu --smoke 20 --script "$menu; click PLAY; wait 5.6; click NextBtn; wait 0.3"
+# The brainrot index and the weapon backpack, opened from the HUD in play.
+shoot index --scene GamePlay --smoke 10 --script "wait 0.5; click IndexBtn; wait 0.3"
+shoot backpack --scene GamePlay --smoke 10 --script "wait 0.5; click BackPackBtn; wait 0.3"

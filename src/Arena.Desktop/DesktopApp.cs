@@ -6,12 +6,14 @@ using Arena.Desktop.Demo;
 using Arena.Desktop.Diagnostics;
 using Arena.Desktop.Input;
 using Arena.Desktop.Launch;
+using Arena.Desktop.Platform;
 using Arena.Desktop.Rendering;
 using Arena.Desktop.Scripting;
 using Arena.Desktop.Text;
 using Arena.Desktop.Ui;
 using Arena.Engine;
 using Arena.Game;
+using Arena.Game.Scenes;
 using Raylib_cs;
 
 namespace Arena.Desktop;
@@ -41,6 +43,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly FrameOverlay overlay = new();
     private readonly InputMapper inputMapper = new();
     private readonly AudioOutput audio = new();
+    private readonly WindowSettings window = new();
     private readonly ScreenshotKey screenshots;
     private readonly AllocationMeter allocations = new();
     private readonly ScriptPlayer? script;
@@ -77,9 +80,9 @@ internal sealed class DesktopApp : IDisposable
 
     private HeadlessHost Host => host ?? throw new InvalidOperationException("The host is made during loading.");
 
-    /// <summary>The scene to start: the one asked for, else gameplay when the game has it, else the demo.</summary>
+    /// <summary>The scene to start: the one asked for, else the splash that leads through the menu into play.</summary>
     private string StartScene =>
-        options.Scene ?? (Host.Engine.Scenes.IsRegistered("GamePlay") ? "GamePlay" : DemoScene.Name);
+        options.Scene ?? (Host.Engine.Scenes.IsRegistered(MenuScenes.Splash) ? MenuScenes.Splash : DemoScene.Name);
 
     public int Run()
     {
@@ -121,6 +124,12 @@ internal sealed class DesktopApp : IDisposable
     {
         host = ArenaGame.CreateHeadless(dataFolder, seed);
         host.Strict = false;
+        // The app runs for hours: its record of log lines keeps the newest only (the log file keeps them all).
+        host.Logged.Capacity = 2000;
+        GameServices.Current.UrlOpener = new SystemBrowser();
+        GameServices.Current.Device = new Arena.Game.Services.SystemDeviceFacts(() => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        // The stored window settings are readable once the host has opened the store.
+        window.Start(options.Fullscreen);
         // A window draws the scene, so the work that only serves the picture runs for what the camera sees.
         host.Engine.Viewing.Drawing = true;
         // The arena's navigation bake is kept in the data folder, so only the first start (or a changed arena) bakes.
@@ -143,13 +152,14 @@ internal sealed class DesktopApp : IDisposable
             float realDelta = options.IsSmoke ? (float)HeadlessHost.FrameSeconds : Raylib.GetFrameTime();
             overlay.Record(Raylib.GetFrameTime());
             HandleWindowKeys();
+            window.Follow(options.IsSmoke);
             ApplyTargetFrameRate();
             TrackMinimized();
 
             var canvas = CanvasScaling.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var uiSystem = host.Engine.GetSystem<UiSystem>();
             uiSystem.CanvasSize = canvas.CanvasSize;
-            inputMapper.Sample(host.Input, canvas, uiSystem.PointerOverUi, realDelta);
+            inputMapper.Sample(host.Input, canvas, uiSystem.PointerOverUi, uiSystem.KeyboardNavigation, realDelta);
             script?.Apply(host.Input, realDelta, uiSystem);
             OrbitFallbackView(realDelta);
 
@@ -214,7 +224,6 @@ internal sealed class DesktopApp : IDisposable
         Raylib.SetWindowMinSize(640, 360);
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
         titleFont = FontSet.LoadFor(AssetsFolder, Title);
         loadingView = new LoadingView(titleFont, Title);
     }
@@ -277,19 +286,17 @@ internal sealed class DesktopApp : IDisposable
         var input = Host.Input;
         if (input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
         if (input.GetKeyDown(Key.F4)) renderer!.Debug.Visible = !renderer.Debug.Visible;
-        if (input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (input.GetKeyDown(Key.F11)) window.FlipFullscreen();
         // The window library saves its own shot of a real F12 press (renamed after the frame); a scripted one is ours.
         if (input.GetKeyDown(Key.F12) && !Raylib.IsKeyPressed(KeyboardKey.F12)) screenshots.CaptureThisFrame();
     }
 
     private void ApplyTargetFrameRate()
     {
-        int wanted = options.IsSmoke ? 0 : GameTime.TargetFrameRate;
+        int wanted = options.IsSmoke ? 0 : WindowSettings.TargetFps(GameTime.TargetFrameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         if (wanted == appliedTargetFps) return;
         appliedTargetFps = wanted;
-        if (options.IsSmoke) { Raylib.SetTargetFPS(0); return; }
-        int fps = wanted > 0 ? wanted : Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(fps > 0 ? fps : 60);
+        Raylib.SetTargetFPS(wanted);
     }
 
     private void TrackMinimized()

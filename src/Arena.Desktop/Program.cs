@@ -43,6 +43,7 @@ public static class Program
             Console.Error.WriteLine(error);
             return 1;
         }
+        if (options.ShowServices) return ServiceStatusCommand.Run(dataFolder, Console.Out);
         try
         {
             using var app = new DesktopApp(options, dataFolder, script, temporaryData: temporary is not null);

@@ -37,9 +37,13 @@ public static class ArenaGame
         {
             var services = GameServices.Start();
             host.Engine.GetSystem<GameServicesLifetime>().Services = services;
-            // The engine's log filter outlives hosts, and the device list of an earlier start may have turned it down.
-            Log.MinimumLevel = LogLevel.Info;
+            // The engine's log filter outlives hosts, and the device list of an earlier start may have opened it:
+            // every start begins restricted, and only a fetched device list naming this device opens it.
+            Services.TolmoRemoteConfig.RestrictLogging();
+            // The service layer starts on the first frame, whichever scene that is, and lives across loads.
+            Services.ServiceLayer.EnsureExists();
             host.RegisterScene(GamePlayScene.Name, GamePlayScene.Build);
+            MenuScenes.Register(host);
             // Read the catalogue and paint its icons now, at start-up, rather than in the middle of the first scene.
             _ = Content.Brainrots.BrainrotCatalogue.Shipped;
             Scenes.Previews.ArenaPreviewScene.Register(host);

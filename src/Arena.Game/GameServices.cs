@@ -3,6 +3,7 @@ using Arena.Game.Ads;
 using Arena.Game.Common;
 using Arena.Game.Content.Brainrots;
 using Arena.Game.Hub;
+using Arena.Game.Menus;
 using Arena.Game.Services;
 using Arena.Game.Shops;
 
@@ -37,11 +38,32 @@ public sealed class GameServices : IDisposable
     /// <summary>The values behind <see cref="TolmoRemoteConfig"/>.</summary>
     public RemoteSwitches RemoteSwitches { get; } = new();
 
-    /// <summary>The analytics service of this run (our local stand-in).</summary>
-    public LocalAnalytics Analytics { get; set; } = new();
+    /// <summary>The analytics service of this run (our local stand-in unless a test swaps it).</summary>
+    public IAnalyticsService Analytics { get; set; } = new LocalAnalytics();
+
+    /// <summary>The remote-configuration service of this run (the data folder's file, or a set https address).</summary>
+    public IRemoteConfigService RemoteConfig { get; set; } = new LocalRemoteConfig();
 
     /// <summary>The activated remote-configuration values; empty until a remote service provides some.</summary>
     public IRemoteValues RemoteValues { get; set; } = RemoteValueSet.Empty;
+
+    /// <summary>Writes unhandled exceptions to the data folder once the service layer switches it on.</summary>
+    public CrashReporter Crashes { get; } = new();
+
+    /// <summary>The machine's memory, cores and refresh rate.</summary>
+    public IDeviceFacts Device { get; set; } = new SystemDeviceFacts();
+
+    /// <summary>The notification permission; a desktop has none.</summary>
+    public INotificationPermission NotificationPermission { get; set; } = new DesktopNotificationPermission();
+
+    /// <summary>What the country look-up found, and where it asks.</summary>
+    public RegionState Region { get; } = new();
+
+    /// <summary>The subscribers to each reached session length.</summary>
+    public SessionNotifications SessionNotifications { get; } = new();
+
+    /// <summary>Push messages: on a desktop none arrive.</summary>
+    public PushMessages Push { get; } = new();
 
     /// <summary>Every request made to the ad facade, newest last.</summary>
     public AdRequestLog AdRequests { get; } = new();
@@ -51,6 +73,15 @@ public sealed class GameServices : IDisposable
 
     /// <summary>The upgrade shops' class-level announcements.</summary>
     public ShopAnnouncements Shops { get; } = new();
+
+    /// <summary>The menus' run-wide flags: the weapon-ad mark of the menu chain and the coin event.</summary>
+    public MenuFlags Menus { get; } = new();
+
+    /// <summary>Opens web pages; without a desktop it only records what it was asked to open.</summary>
+    public IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
+
+    /// <summary>The index's silhouettes of icons, painted once per run.</summary>
+    internal Dictionary<Picture, Picture> Silhouettes { get; } = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Lets the L key flood the areas, for trying lava out; off in play.</summary>
     public bool DebugLavaKey { get; set; }
@@ -91,6 +122,7 @@ public sealed class GameServices : IDisposable
     {
         if (Ended) return;
         Ended = true;
+        Crashes.Dispose();
         if (ReferenceEquals(current, this)) current = null;
     }
 }

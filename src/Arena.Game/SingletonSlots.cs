@@ -1,8 +1,10 @@
 using Arena.Engine;
 using Arena.Game.Ads;
 using Arena.Game.Hub;
+using Arena.Game.Menus;
 using Arena.Game.Player;
 using Arena.Game.Services;
+using Arena.Game.Shops;
 
 namespace Arena.Game;
 
@@ -22,6 +24,10 @@ public sealed class SingletonSlots
     public AdController? AdController;
     public TolmoDirectAds? DirectAds;
     public TolmoAnalysisManager? Analytics;
+    public MenuManager? Menu;
+    public MainMenu? MainMenu;
+    public SpeedUpgradeShop? SpeedShop;
+    public JumpUpgradeShop? JumpShop;
 
     /// <summary>The slot of a <see cref="GenericSingletonClass{T}"/>, one per type.</summary>
     public T? Of<T>() where T : Behaviour => byType.TryGetValue(typeof(T), out var b) ? (T)b : null;

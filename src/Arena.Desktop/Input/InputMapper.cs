@@ -34,9 +34,11 @@ internal sealed class InputMapper
     }
 
     /// <param name="pointerOverUi">Whether the UI held the pointer last frame (a click there is not an attack).</param>
-    public void Sample(VirtualInput input, CanvasScaling canvas, bool pointerOverUi, float dt)
+    /// <param name="menuKeys">Whether a menu is taking the keys last frame: Tab then moves its focus rather than capturing the cursor.</param>
+    public void Sample(VirtualInput input, CanvasScaling canvas, bool pointerOverUi, bool menuKeys, float dt)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab)) SetCaptured(!Captured);
+        if (menuKeys) SetCaptured(false);
+        else if (Raylib.IsKeyPressed(KeyboardKey.Tab)) SetCaptured(!Captured);
 
         var keys = KeyTable.ByKey;
         for (int k = 1; k < keys.Length; k++) input.SetKey((Key)k, Raylib.IsKeyDown(keys[k]));
@@ -78,6 +80,13 @@ internal sealed class InputMapper
                 || Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) > 0.5f;
             if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight)) input.SetKey(Key.E, true);
             if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight)) input.SetKey(Key.Escape, true);
+            // Menus: the d-pad moves the focus, A presses, B goes back.
+            if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceUp)) input.SetKey(Key.Up, true);
+            if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown)) input.SetKey(Key.Down, true);
+            if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft)) input.SetKey(Key.Left, true);
+            if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight)) input.SetKey(Key.Right, true);
+            if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown)) input.SetKey(Key.Enter, true);
+            if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight)) input.SetKey(Key.Backspace, true);
         }
         input.SetButton(VirtualInput.Jump, jump);
         input.SetButton(VirtualInput.Sprint, shift);

@@ -7,7 +7,8 @@ public sealed class LaunchOptions
 {
     public const string Usage =
         "usage: BrainrotArena [--data-dir PATH] [--windowed | --fullscreen] [--scene NAME] [--seed N] [--smoke FRAMES]\n" +
-        "                     [--script \"STEPS\" | --script-file PATH] [--help]\n" +
+        "                     [--script \"STEPS\" | --script-file PATH] [--services] [--help]\n" +
+        "  --services prints what each outside service does with this data folder, then exits\n" +
         "  --smoke without --data-dir runs on a temporary data folder, removed at exit\n" +
         "  script steps, separated by ';' or new lines: wait S; hold AXIS V for S; hold BUTTON|KEY for S;\n" +
         "  press AXIS V | press BUTTON|KEY; release NAME; tap BUTTON|KEY; key KEY; look DX DY [for S];\n" +
@@ -17,6 +18,9 @@ public sealed class LaunchOptions
 
     /// <summary>"--help" was given: print the usage and stop.</summary>
     public bool ShowHelp { get; private set; }
+
+    /// <summary>"--services" was given: start the service layer without a window, print its status and stop.</summary>
+    public bool ShowServices { get; private set; }
 
     public string? DataDir { get; private set; }
 
@@ -60,6 +64,9 @@ public sealed class LaunchOptions
                 case "--help":
                 case "-h":
                     o.ShowHelp = true;
+                    break;
+                case "--services":
+                    o.ShowServices = true;
                     break;
                 case "--windowed":
                     o.Fullscreen = false;

@@ -30,7 +30,7 @@ internal static class SceneNames
     {
         var names = new List<string>
         {
-            GamePlayScene.Name,
+            GamePlayScene.Name, MenuScenes.Splash, MenuScenes.Loading, MenuScenes.MainMenu, MenuScenes.QuickStart,
             ArenaPreviewScene.Overview, ArenaPreviewScene.BaseView, ArenaPreviewScene.AreaView,
             ArenaPreviewScene.FieldView, ArenaPreviewScene.LavaView,
             BrainrotLineupScene.Name, BrainrotLineupScene.ParadeName, BrainrotLineupScene.IconsName,

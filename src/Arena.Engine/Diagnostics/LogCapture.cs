@@ -2,11 +2,30 @@ namespace Arena.Engine;
 
 public readonly record struct LogEntry(LogLevel Level, string Message);
 
-/// <summary>A sink that keeps every line, for tests and the strict host mode.</summary>
+/// <summary>
+/// A sink that keeps the lines logged, for tests and the strict host mode. It keeps every line unless given a
+/// <see cref="Capacity"/>; a host that runs for hours (the desktop app) sets one, so the record does not grow
+/// without end, and keeps the newest lines.
+/// </summary>
 public sealed class LogCapture : ILogSink
 {
     private readonly List<LogEntry> entries = new();
     private readonly object gate = new();
+    private int capacity;
+
+    /// <summary>The most lines kept (0: every line). Errors are counted whatever is kept.</summary>
+    public int Capacity
+    {
+        get { lock (gate) return capacity; }
+        set
+        {
+            lock (gate)
+            {
+                capacity = Math.Max(0, value);
+                Trim();
+            }
+        }
+    }
 
     public void Write(LogLevel level, string message)
     {
@@ -14,7 +33,14 @@ public sealed class LogCapture : ILogSink
         {
             entries.Add(new LogEntry(level, message));
             if (level == LogLevel.Error) ErrorCount++;
+            Trim();
         }
+    }
+
+    private void Trim()
+    {
+        // Dropping the oldest quarter at once keeps the cost of each line constant on average.
+        if (capacity > 0 && entries.Count > capacity) entries.RemoveRange(0, entries.Count - capacity + capacity / 4);
     }
 
     public int ErrorCount { get; private set; }

@@ -27,6 +27,8 @@ public abstract class Collider : Component
     internal JitterPresence presence;
     internal Jitter2.Dynamics.RigidBody? ownBody;
     internal JitterShape? jitterShape;
+    /// <summary>The simulation shape it last had, kept for reuse while it is out of the simulation.</summary>
+    internal JitterShape? spareShape;
     // Trigger tracking (see TriggerTracker): waiting to have its pairs tested again, the step it last was,
     // the layer it had then, and its entry in the index of triggers.
     internal bool trackPending;

@@ -146,9 +146,9 @@ public sealed partial class PhysicsWorld
             case JitterPresence.OwnStatic:
             case JitterPresence.OwnKinematic:
             {
-                var body = jitter.CreateRigidBody();
+                var body = TakeBody();
                 body.Tag = c;
-                var shape = new JitterShape(c, c.shape, Vector3.Zero, Quaternion.Identity);
+                var shape = ShapeFor(c, Vector3.Zero, Quaternion.Identity);
                 body.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 body.Position = c.shape.Center.J();
                 body.Orientation = c.shape.Rotation.J();
@@ -162,7 +162,7 @@ public sealed partial class PhysicsWorld
             {
                 var rb = c.attachedBody!;
                 LocalPlacement(c, rb, out var offset, out var rotation);
-                var shape = new JitterShape(c, c.shape, offset, rotation);
+                var shape = ShapeFor(c, offset, rotation);
                 rb.body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 c.jitterShape = shape;
                 ApplyMass(rb);
@@ -177,7 +177,9 @@ public sealed partial class PhysicsWorld
         {
             case JitterPresence.OwnStatic:
             case JitterPresence.OwnKinematic:
-                jitter.Remove(c.ownBody!);
+                var own = c.ownBody!;
+                if (c.jitterShape is not null) own.RemoveShape(c.jitterShape, MassInertiaUpdateMode.Preserve);
+                ParkBody(own);
                 c.ownBody = null;
                 break;
             case JitterPresence.OnBody:
@@ -189,6 +191,8 @@ public sealed partial class PhysicsWorld
                 }
                 break;
         }
+        // Kept for the next attach that places the same geometry the same way (a door shut and opened again).
+        if (c.jitterShape is not null && c.jitterShape.RigidBody is null) c.spareShape = c.jitterShape;
         c.jitterShape = null;
         c.presence = JitterPresence.None;
     }
@@ -199,7 +203,7 @@ public sealed partial class PhysicsWorld
         HookQuit();
         rb.world = this;
         var t = rb.Transform;
-        var body = jitter.CreateRigidBody();
+        var body = TakeBody();
         body.Tag = rb;
         body.Position = t.Position.J();
         body.Orientation = t.Rotation.J();
@@ -243,7 +247,7 @@ public sealed partial class PhysicsWorld
             scratchColliders.Add(c);
         }
         rb.body = null;
-        jitter.Remove(body);
+        ParkBody(body);
         for (int i = 0; i < scratchColliders.Count; i++)
         {
             var c = scratchColliders[i];
@@ -251,6 +255,51 @@ public sealed partial class PhysicsWorld
             Attach(c);
         }
         scratchColliders.Clear();
+    }
+
+    /// <summary>
+    /// A simulation body as a new one comes: dynamic, awake, at rest, unit mass. Bodies of colliders and rigid
+    /// bodies that left the world are parked and handed out again, so switching an object off and on makes nothing.
+    /// </summary>
+    private RigidBody TakeBody()
+    {
+        if (spareBodies.Count == 0) return jitter.CreateRigidBody();
+        var body = spareBodies.Pop();
+        body.MotionType = MotionType.Dynamic;
+        body.SetActivationState(true);
+        return body;
+    }
+
+    /// <summary>
+    /// Takes a body out of play without removing it from the simulation: without shapes, static and at rest, it
+    /// touches nothing and is never stepped. The parked bodies are never more than the most that were in play at once.
+    /// </summary>
+    private void ParkBody(RigidBody body)
+    {
+        if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        if (body.MotionType != MotionType.Static)
+        {
+            // A static body has no velocity to set.
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.MotionType = MotionType.Static;
+        }
+        body.AffectedByGravity = true;
+        body.AllowedMotion = MotionAxes.All;
+        body.SetMassInertia(JSymmetricMatrix.Identity, 1f);
+        body.Tag = null;
+        spareBodies.Push(body);
+    }
+
+    /// <summary>The collider's simulation shape: its last one again when that one has the same geometry and place.</summary>
+    private static JitterShape ShapeFor(Collider c, Vector3 offset, Quaternion rotation)
+    {
+        var spare = c.spareShape;
+        c.spareShape = null;
+        if (spare is not null && spare.RigidBody is null && spare.Geometry.SameGeometry(c.shape) &&
+            spare.LocalOffset == offset && spare.LocalRotation == rotation)
+            return spare;
+        return new JitterShape(c, c.shape, offset, rotation);
     }
 
     internal void ApplyMass(Rigidbody rb)

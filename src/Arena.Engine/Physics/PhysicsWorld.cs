@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly LayerCollisionMatrix layerMatrix = new();
     private readonly List<Collider> scratchColliders = new();
     private readonly SolidChangeLog solidChanges = new();
+    private readonly Stack<Jitter2.Dynamics.RigidBody> spareBodies = new();
     private int structureVersion;
     private int nextColliderId = 1;
     private int triggerColliders;
@@ -172,7 +173,12 @@ public sealed partial class PhysicsWorld : EngineSystem
         c.attachedBody = ResolveBody(c);
         Attach(c);
         if (c is CharacterMover m) movers.Add(m);
-        if (c.IsTrigger) triggers.Reserve(++triggerColliders);
+        if (c.IsTrigger)
+        {
+            triggers.Reserve(++triggerColliders);
+            // Its entry in the trigger index, made with its first registration rather than in a later step.
+            c.triggerProxy ??= new ColliderProxy(c);
+        }
     }
 
     internal void Unregister(Collider c)

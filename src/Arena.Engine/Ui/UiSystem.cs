@@ -28,6 +28,12 @@ public sealed class UiSystem : EngineSystem
     /// </summary>
     public bool PointerOverUi { get; private set; }
 
+    /// <summary>
+    /// Set by a game's menu navigation while it moves the focus with the keys (arrows, Tab, Enter), so the host
+    /// leaves those keys to it rather than using Tab for its own purposes.
+    /// </summary>
+    public bool KeyboardNavigation { get; set; }
+
     /// <summary>The topmost raycast-target widget under the pointer this frame.</summary>
     public Widget? HoveredWidget => hitWidget;
 
@@ -118,6 +124,7 @@ public sealed class UiSystem : EngineSystem
     protected internal override void SceneBuilt(string sceneName)
     {
         // A press that began in the old scene must not click something in the new one.
+        KeyboardNavigation = false;
         Pressed = null;
         Hovered = null;
         pressBeganOverUi = false;

@@ -92,7 +92,12 @@ public static class AdConstants
 
     public static int getGameSession() => PreferenceStore.GetInt(GameSessionKey, 0);
 
-    public static void CountGameSession() => PreferenceStore.SetInt(GameSessionKey, getGameSession() + 1);
+    public static void CountGameSession()
+    {
+        PreferenceStore.SetInt(GameSessionKey, getGameSession() + 1);
+        // Saved at once: a count lost to a kill would undercount sessions for every rule that reads it.
+        PreferenceStore.Save();
+    }
 
     public static bool CanShowFirstAppOpen() => getGameSession() % firstAppOpenSession == 0;
 

@@ -28,7 +28,7 @@ public sealed class BaseManager : Behaviour
     public const int UnknownIdsNamed = 5;
 
     private static readonly WaitSeconds OneGameSecond = new(1f);
-    private static readonly WaitRealSeconds OneRealSecond = new(1f);
+    internal static readonly WaitRealSeconds OneRealSecond = new(1f);
     private static readonly WaitSeconds RestoreWait = new(RestoreDelay);
     private static readonly WaitSeconds StockWait = new(StockDelay);
 
@@ -58,6 +58,10 @@ public sealed class BaseManager : Behaviour
     public BrainRotBaseInventory? BrainRotBaseInventory;
     public Routine? _countdownCo;
     public int _remaining;
+
+    private DoorCountdownRun? doorCountdown;
+    private string? theftMessage;
+    private int theftMessageBits;
 
     /// <summary>What follows the whole seconds on a door countdown label: "60 S".</summary>
     public const string SecondsTail = " S";
@@ -157,7 +161,10 @@ public sealed class BaseManager : Behaviour
 
     public void SavePlacedBrainRotID(BrainRotData? brainrotData)
     {
-        if (!isPlayerBase || brainrotData is null || !BrainRotBaseInventory.IsAlive()) return;
+        if (!isPlayerBase || brainrotData is null) return;
+        // The index shows a kind once it has stood on the player's base.
+        Menus.BrainrotCollection.MarkCollected(brainrotData.displayName);
+        if (!BrainRotBaseInventory.IsAlive()) return;
         BrainRotBaseInventory.AddPlaced(brainrotData.displayName);
     }
 
@@ -229,17 +236,13 @@ public sealed class BaseManager : Behaviour
         if (BaseCountDownText is not null) BaseCountDownText.Text = UnlockedLabel;
     }
 
-    /// <summary>Counts the door down in real time: it goes on while the game is paused.</summary>
+    /// <summary>Counts the door down in real time: it goes on while the game is paused. One body, started again
+    /// from the top on every lock.</summary>
     public IEnumerator DoorCountdown()
     {
-        while (isLocked && _remaining > 0)
-        {
-            yield return OneRealSecond;
-            _remaining--;
-            UpdateCountdownText(_remaining);
-        }
-        _countdownCo = null;
-        if (isLocked) UnlockNow();
+        var run = doorCountdown ??= new DoorCountdownRun(this);
+        run.Restart();
+        return run;
     }
 
     public void SetBaseLock(bool locked)
@@ -253,7 +256,19 @@ public sealed class BaseManager : Behaviour
     {
         OnSteal?.Invoke(thief, alertDuration);
         if (isPlayerBase) OnSteal_Player?.Invoke();
-        Log.Info($"[BaseManager] Theft detected! Alerting all guards for {alertDuration.ToString(CultureInfo.InvariantCulture)}s.");
+        Log.Info(TheftMessage(alertDuration));
+    }
+
+    // Every theft alerts for the same time: its log line is made once.
+    private string TheftMessage(float alertDuration)
+    {
+        int bits = BitConverter.SingleToInt32Bits(alertDuration);
+        if (theftMessage is null || bits != theftMessageBits)
+        {
+            theftMessage = $"[BaseManager] Theft detected! Alerting all guards for {alertDuration.ToString(CultureInfo.InvariantCulture)}s.";
+            theftMessageBits = bits;
+        }
+        return theftMessage;
     }
 
     /// <summary>The player's base brings back the brainrots of the inventory file, in file order.</summary>

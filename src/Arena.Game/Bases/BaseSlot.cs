@@ -37,6 +37,19 @@ public sealed class BaseSlot : Behaviour
     private const string PotLabelHead = "<color=white>Collect</color>\n<color=green>";
     private const string PotLabelTail = "</color>";
 
+    // A pot written as long as a pot's text gets ("999.99M$": three digits, two decimals and a two-letter unit).
+    private const float LongestPot = 999.99e6f;
+
+    // The pot label's characters are made here, once, rather than on the first second a brainrot earns.
+    protected override void Start()
+    {
+        var label = GeneratedMoney_Txt;
+        if (label is null) return;
+        string shown = label.Text;
+        label.SetText(PotLabelHead, new MoneyText(LongestPot), PotLabelTail);
+        label.Text = shown;
+    }
+
     public SceneObject? Confetti;
     public SceneObject? CollectParticle;
 

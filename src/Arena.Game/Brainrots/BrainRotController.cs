@@ -73,6 +73,7 @@ public class BrainRotController : Behaviour
         // Made with the instance, so no later life of a pooled instance makes anything.
         states ??= new BrainRotStates(this);
         countdown ??= new RoutineLoop(OneSecond, CountdownSecond);
+        ReserveLabelRoom();
     }
 
     protected override void OnEnable()
@@ -210,7 +211,7 @@ public class BrainRotController : Behaviour
             if (slot is not null)
             {
                 slot.SellBrainRot(slot.assignedBrainRot);
-                Log.Info("SELL EXISTING TO MAKE SPACE in base " + targetbase.SceneObject.Name);
+                Log.Info(SellToMakeSpaceMessage(targetbase));
             }
         }
         if (targetbase.GetAvailableSlot() is null) return false;
@@ -221,9 +222,37 @@ public class BrainRotController : Behaviour
 
     public void OnBought(Transform playerBase)
     {
-        Log.Info($"{SceneObject.Name} bought, walking to {playerBase.SceneObject.Name}");
+        Log.Info(BoughtMessage(playerBase));
         if (OutlinableMesh is not null) OutlinableMesh.Enabled = false;
         ChangeState(States.Bought(playerBase));
+    }
+
+    // A pooled brainrot is bought again and again, mostly for the same base: each log line is kept with the names
+    // it was made from and made again only when one of them is another.
+    private string? boughtName, boughtBaseName, boughtMessage;
+    private string? sellBaseName, sellMessage;
+
+    private string BoughtMessage(Transform playerBase)
+    {
+        string name = SceneObject.Name, baseName = playerBase.SceneObject.Name;
+        if (boughtMessage is null || !ReferenceEquals(name, boughtName) || !ReferenceEquals(baseName, boughtBaseName))
+        {
+            boughtMessage = $"{name} bought, walking to {baseName}";
+            boughtName = name;
+            boughtBaseName = baseName;
+        }
+        return boughtMessage;
+    }
+
+    private string SellToMakeSpaceMessage(BaseManager targetbase)
+    {
+        string baseName = targetbase.SceneObject.Name;
+        if (sellMessage is null || !ReferenceEquals(baseName, sellBaseName))
+        {
+            sellMessage = "SELL EXISTING TO MAKE SPACE in base " + baseName;
+            sellBaseName = baseName;
+        }
+        return sellMessage;
     }
 
     public void OnPlaced() => ChangeState(States.Placed);
@@ -316,6 +345,20 @@ public class BrainRotController : Behaviour
         // Written into the label's own characters: it makes its string only if something reads it, so the
         // countdown allocates nothing while it ticks.
         label.SetText(TimedLabelHead(stats), timer, TimerTail);
+    }
+
+    /// <summary>
+    /// Writes the longest text the label shows (the head with a full countdown) once and puts the label back, so
+    /// the label's characters are made with the instance rather than on the first second of its first countdown.
+    /// </summary>
+    private void ReserveLabelRoom()
+    {
+        var label = BrainRotStats_Text;
+        var stats = brainRotStats;
+        if (label is null || stats is null) return;
+        string shown = label.Text;
+        label.SetText(TimedLabelHead(stats), Lifetime, TimerTail);
+        label.Text = shown;
     }
 
     private const string TimerHead = "\n<color=red>";

@@ -199,6 +199,7 @@ public sealed class UI_Handler : Behaviour
 
     public void ToggleSettingsPanel(bool toggle)
     {
+        settingsOverPause = false;
         if (toggle)
         {
             AdsManager.ShowMrec("setting_pnl");
@@ -235,6 +236,9 @@ public sealed class UI_Handler : Behaviour
     }
 
     /// <summary>The pause panel's settings button: settings replace the pause panel, and the game stays still.</summary>
+    // Set while the settings panel stands in for the pause panel that opened it.
+    private bool settingsOverPause;
+
     public void GoSettingFromPause()
     {
         AdsManager.HideMrec();
@@ -242,6 +246,26 @@ public sealed class UI_Handler : Behaviour
         PausePanel.SetActive(false);
         AdsManager.ShowMrec("setting_pnl");
         GameTime.TimeScale = 0f;
+        settingsOverPause = true;
+    }
+
+    /// <summary>
+    /// Leaves the settings the way the player came: back to the pause panel when it led there, else back to play.
+    /// The settings panel's close button and Escape both come here.
+    /// </summary>
+    public void CloseSettings()
+    {
+        if (!settingsOverPause)
+        {
+            ToggleSettingsPanel(false);
+            return;
+        }
+        settingsOverPause = false;
+        AdsManager.HideMrec();
+        SettingsPanel.SetActive(false);
+        PausePanel.SetActive(true);
+        AdsManager.ShowMrec("pas_scrn");
+        PlayButtonSound();
     }
 
     public void TimeScale() => GameTime.TimeScale = 1f;

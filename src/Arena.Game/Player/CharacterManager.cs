@@ -3,8 +3,8 @@ using Arena.Engine;
 namespace Arena.Game.Player;
 
 /// <summary>
-/// The gameplay scene's character record: the player's root object. There is one character, so there is nothing
-/// to select.
+/// The gameplay scene's character record: the player's root object, built in the look chosen in the main menu
+/// (stored under "ActivePlayer", <see cref="CharacterLooks"/>).
 /// </summary>
 public class CharacterManager : Behaviour
 {
@@ -15,6 +15,9 @@ public class CharacterManager : Behaviour
     }
 
     public SceneObject MainPlayer = null!;
+
+    /// <summary>Which of <see cref="CharacterLooks.All"/> the player wears.</summary>
+    public int ActivePlayerIndex;
 
     protected override void Awake() => Instance = this;
 }

@@ -22,7 +22,7 @@ public sealed class WeaponHotkeys : Behaviour
     /// <summary>Display names by weapon index, for the notice a locked weapon gives.</summary>
     public string[] Names = Array.Empty<string>();
 
-    public int CurrentSelectedWeapon { get; private set; }
+    public int CurrentSelectedWeapon { get; set; }
 
     /// <summary>Unlock records for every weapon of <paramref name="catalogue"/>, in its order.</summary>
     public static Weapons[] EntriesFor(WeaponCatalogue catalogue)
@@ -62,6 +62,8 @@ public sealed class WeaponHotkeys : Behaviour
     public bool Choose(int index)
     {
         if (index < 0 || index >= Entries.Length) return false;
+        // The backpack may have unlocked it since the scene started.
+        Entries[index].LoadUnlockStatus();
         if (!Entries[index].IsUnlocked)
         {
             var entry = Entries[index];

@@ -29,9 +29,14 @@ public static class GamePlayScene
     /// <item>the brainrots (<see cref="BrainrotSetup"/>): the spawner with its pool and the areas' stands, handed to the hub;</item>
     /// <item>the bases (<see cref="BaseSetup"/>): managers, slots, triggers and the inventory file; the player's base
     /// goes to the hub and the player gets its carry handler;</item>
-    /// <item>the training dummy (<see cref="TrainingDummySetup"/>) beside the player's base, to hit and be hit by.</item>
+    /// <item>the training dummy (<see cref="TrainingDummySetup"/>) beside the player's base, to hit and be hit by;</item>
     /// <item>the rivals (<see cref="RivalSetup"/>): one on each rival base, with its carry handler, and the mesh kept to
-    /// the storeys that are shown.</item>
+    /// the storeys that are shown;</item>
+    /// <item>the stored settings (<see cref="SettingsSetup"/>): music, sound and look sensitivity;</item>
+    /// <item>the hazards (<see cref="HazardSetup"/>): the lava schedule with its HUD line, lava on the areas' sheets,
+    /// the rollers on the hazard runs;</item>
+    /// <item>the shops (<see cref="ShopSetup"/>): the speed and jump shops, their panels, stalls and HUD buttons;</item>
+    /// <item>the rewarded pickups (<see cref="PickupSetup"/>): brainrot, cash and base-lock pads and the free-brainrot popup.</item>
     /// </list>
     /// After all have installed, each is told so in the same order; once the first frame has run, each is told the
     /// scene is loaded. The order of creation is also the order of the scene's objects and of their hooks.
@@ -50,6 +55,10 @@ public static class GamePlayScene
         new BaseSetup(),
         new TrainingDummySetup(),
         new RivalSetup(),
+        new SettingsSetup(),
+        new HazardSetup(),
+        new ShopSetup(),
+        new PickupSetup(),
     };
 
     public static void Build() => GameplayInstallers.Run(Installers());

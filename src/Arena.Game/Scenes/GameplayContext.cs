@@ -4,6 +4,8 @@ using Arena.Game.Ai;
 using Arena.Game.Bases;
 using Arena.Game.Brainrots;
 using Arena.Game.Content.Brainrots;
+using Arena.Game.Hazards;
+using Arena.Game.Shops;
 using Arena.Game.Hub;
 using Arena.Game.Player;
 using Arena.Game.Services;
@@ -55,6 +57,16 @@ public sealed class GameplayContext
     public IReadOnlyList<Area> Areas { get; set; } = Array.Empty<Area>();
 
     public BaseSet? Bases { get; set; }
+
+    /// <summary>The lava schedule over the areas.</summary>
+    public LavaManager? Lava { get; set; }
+
+    public SpeedUpgradeShop? SpeedShop { get; set; }
+
+    public JumpUpgradeShop? JumpShop { get; set; }
+
+    /// <summary>The moving hazards, one per hazard run.</summary>
+    public IReadOnlyList<PingPongMover> Movers { get; set; } = Array.Empty<PingPongMover>();
 
     /// <summary>The rivals, one per rival base that has one.</summary>
     public IReadOnlyList<AI_Player> Rivals { get; set; } = Array.Empty<AI_Player>();

@@ -7,15 +7,16 @@ namespace Arena.Game.Services;
 /// <summary>
 /// Our stand-in for an analytics service: nothing leaves the machine. Each event becomes one JSON line
 /// {"time":…,"name":…,"params":{…}} appended to "analytics.jsonl" in the data folder, written through at once so
-/// the file is complete whenever someone reads it.
+/// the file is complete whenever someone reads it. Nothing is kept unless the player allowed analytics storage.
 /// </summary>
-public sealed class LocalAnalytics
+public sealed class LocalAnalytics : IAnalyticsService
 {
     public const string FileName = "analytics.jsonl";
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = false };
 
     private bool warnedWrite;
+    private ConsentSettings consent = ConsentSettings.Denied;
 
     /// <summary>What the dependency check reports; tests set a failure to see the game carry on without analytics.</summary>
     public DependencyStatus ReportedStatus { get; set; } = DependencyStatus.Available;
@@ -33,12 +34,13 @@ public sealed class LocalAnalytics
     /// <summary>Answers at once: there is nothing to download or repair on a desktop.</summary>
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(ReportedStatus);
 
-    public void LogEvent(string name) => Append(name, ReadOnlySpan<AnalyticsParameter>.Empty);
+    public void SetConsent(ConsentSettings consent) => this.consent = consent;
 
     public void LogEvent(string name, params AnalyticsParameter[] parameters) => Append(name, parameters);
 
     private void Append(string name, ReadOnlySpan<AnalyticsParameter> parameters)
     {
+        if (!consent.AnalyticsStorage) return;
         string? path = FilePath;
         if (path is null) return;
         try

@@ -2,23 +2,27 @@ using System.Globalization;
 
 namespace Arena.Game.Services;
 
-/// <summary>One remote-configuration value as the service hands it over: a text with boolean and numeric views.</summary>
-public readonly record struct RemoteValue(string StringValue)
+/// <summary>
+/// One remote-configuration value as the service hands it over: its text, what it was written as, and typed
+/// views. A typed view answers false when the value is not of that type, so the caller keeps its default.
+/// </summary>
+public readonly record struct RemoteValue(string StringValue, RemoteValueKind Kind = RemoteValueKind.Text)
 {
-    /// <summary>"true" (any case) or a non-zero number read as true, anything else false.</summary>
-    public bool BooleanValue
+    /// <summary>A JSON true or false, or the text "true" or "false" in any case.</summary>
+    public bool TryGetBoolean(out bool value)
     {
-        get
-        {
-            var s = StringValue.Trim();
-            if (bool.TryParse(s, out bool b)) return b;
-            return double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && d != 0d;
-        }
+        value = false;
+        if (Kind is RemoteValueKind.Number or RemoteValueKind.Array) return false;
+        return bool.TryParse(StringValue.Trim(), out value);
     }
 
-    /// <summary>The text as a number (invariant culture); 0 when it is not one.</summary>
-    public double DoubleValue =>
-        double.TryParse(StringValue.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double d) ? d : 0d;
+    /// <summary>A JSON number, or a text holding one (invariant culture).</summary>
+    public bool TryGetDouble(out double value)
+    {
+        value = 0d;
+        if (Kind is RemoteValueKind.Boolean or RemoteValueKind.Array) return false;
+        return double.TryParse(StringValue.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+    }
 
     public override string ToString() => StringValue;
 }

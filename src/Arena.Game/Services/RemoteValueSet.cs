@@ -7,9 +7,11 @@ public sealed class RemoteValueSet : IRemoteValues
 
     public static RemoteValueSet Empty => new();
 
-    public RemoteValueSet Set(string key, string value)
+    public int Count => values.Count;
+
+    public RemoteValueSet Set(string key, string value, RemoteValueKind kind = RemoteValueKind.Text)
     {
-        values[key] = new RemoteValue(value);
+        values[key] = new RemoteValue(value, kind);
         return this;
     }
 

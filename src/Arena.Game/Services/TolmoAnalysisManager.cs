@@ -1,12 +1,15 @@
 using System.Collections;
+using System.Globalization;
 using Arena.Engine;
 using Arena.Game.Ads;
 
 namespace Arena.Game.Services;
 
 /// <summary>
-/// Starts the service layer (the ad adapters, then analytics) and is the single sender of analytics events:
-/// game events by name and the ad-analysis values. Events sent before analytics has started are dropped.
+/// Starts the service layer (the ad adapters, then analytics, then remote configuration) and is the single sender
+/// of analytics events: game events by name, the ad-analysis values and the paid-impression event. Events sent
+/// before analytics has started are dropped. It is made with the host, before the first scene, and lives across
+/// scene loads.
 /// </summary>
 public sealed class TolmoAnalysisManager : Behaviour
 {
@@ -18,14 +21,14 @@ public sealed class TolmoAnalysisManager : Behaviour
         set => GameServices.Current.Singletons.Analytics = value;
     }
 
-    /// <summary>The analytics service of this run (our local stand-in).</summary>
-    public static LocalAnalytics Analytics
+    /// <summary>The analytics service of this run.</summary>
+    public static IAnalyticsService Analytics
     {
         get => GameServices.Current.Analytics;
         set => GameServices.Current.Analytics = value;
     }
 
-    /// <summary>The activated remote-configuration values; empty until a remote service provides some.</summary>
+    /// <summary>The activated remote-configuration values; empty until a fetch has been activated.</summary>
     public static IRemoteValues RemoteValues
     {
         get => GameServices.Current.RemoteValues;
@@ -41,11 +44,17 @@ public sealed class TolmoAnalysisManager : Behaviour
     /// <summary>Raised when the analytics start-up attempt is over, whether it succeeded or not.</summary>
     public event Action? OnCloudInitialized;
 
-    /// <summary>Raised when remote values were applied, or when fetching them failed.</summary>
-    // Nothing fetches remote values on a desktop yet, so nothing raises this; listeners may already subscribe.
-#pragma warning disable CS0067
-    public event Action? OnRemoteConfigInitialized;
-#pragma warning restore CS0067
+    /// <summary>
+    /// Raised once the remote fetch is over, in every case: true when fetched values were applied, false when the
+    /// defaults stay (no source, a failure, a fault, an unreadable answer).
+    /// </summary>
+    public event Action<bool>? OnRemoteConfigInitialized;
+
+    /// <summary>How the remote fetch of this run ended; null while it has not.</summary>
+    public bool? RemoteConfigApplied { get; private set; }
+
+    /// <summary>Why the defaults stayed, when they did; empty otherwise.</summary>
+    public string RemoteConfigNote { get; private set; } = "";
 
     public static TolmoAnalysisManager? instance
     {
@@ -69,11 +78,13 @@ public sealed class TolmoAnalysisManager : Behaviour
             return;
         }
         Instance = this;
+        SceneObject.KeepAcrossLoads(SceneObject);
     }
 
     protected override void Start()
     {
         StartRoutine(StartAdsInitilization());
+        OnCloudInitialized += FetchCloud;
         StartRoutine(cloudAnalysis());
     }
 
@@ -81,27 +92,50 @@ public sealed class TolmoAnalysisManager : Behaviour
     {
         if (TolmoDirectAds.Instance.IsAlive()) TolmoDirectAds.Instance.Init();
         yield return AdControllerDelay;
-        if (adController.IsAlive()) adController.StartAdController();
+        var controller = adController.IsAlive() ? adController : AdController.instance;
+        if (controller.IsAlive()) controller.StartAdController();
+    }
+
+    /// <summary>Tells the analytics service the player's current privacy answers.</summary>
+    public void ApplyConsent()
+    {
+        try
+        {
+            Analytics.SetConsent(PrivacyConsent.Current);
+        }
+        catch (Exception e)
+        {
+            Log.Warning("The analytics service refused the consent settings: " + e.Message);
+        }
     }
 
     private IEnumerator cloudAnalysis()
     {
-        // Consent for ad user data, analytics storage, ad personalisation and ad storage is granted by default;
-        // the local stand-in keeps everything on this machine, so there is nothing further to pass on.
+        ApplyConsent();
         Log.Info("Checking Dependencies");
-        var check = Analytics.CheckAndFixDependenciesAsync();
-        // The stand-in answers at once, so a routine started on the first frame finishes inside it.
+        Task<DependencyStatus> check;
+        try
+        {
+            check = Analytics.CheckAndFixDependenciesAsync();
+        }
+        catch (Exception e)
+        {
+            check = Task.FromException<DependencyStatus>(e);
+        }
         if (!check.IsCompleted) yield return new WaitUntil(() => check.IsCompleted);
+        GameServices.Current.Crashes.EnableCollection(GameEngine.Current?.DataFolder);
         try
         {
             var status = check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther;
             if (status != DependencyStatus.Available)
             {
-                Log.Error($"Could not resolve all analytics dependencies: {status}");
+                string why = check.IsFaulted ? check.Exception!.GetBaseException().Message : status.ToString();
+                Log.Error($"Could not resolve all analytics dependencies: {why}");
             }
             else
             {
                 sendAnalytics = true;
+                GameServices.Current.Push.Subscribe();
                 Log.Info("Analytics initialised: events go to " + LocalAnalytics.FileName + " in the data folder.");
             }
         }
@@ -174,57 +208,233 @@ public sealed class TolmoAnalysisManager : Behaviour
         }
     }
 
+    /// <summary>The paid-impression event, on the cloud channel only; the placement is not sent.</summary>
+    public void PaidAdAnalytics(string placement, AdImpression impression)
+    {
+        if (!sendAnalytics) return;
+        if (analyticsType == AnalyticsType.NONE)
+        {
+            Log.Info("No analytics sent");
+            return;
+        }
+        if (analyticsType != AnalyticsType.CLOUD) return;
+        var parameters = new[]
+        {
+            AnalyticsParameter.Of("ad_platform", "AppLovin"),
+            AnalyticsParameter.Of("ad_source", impression.NetworkName),
+            AnalyticsParameter.Of("ad_unit_name", impression.AdUnitIdentifier),
+            AnalyticsParameter.Of("ad_format", impression.AdFormat),
+            AnalyticsParameter.Of("value", impression.Revenue),
+            AnalyticsParameter.Of("currency", "USD"),
+        };
+        try
+        {
+            Analytics.LogEvent("ad_impression", parameters);
+        }
+        catch (Exception e)
+        {
+            Log.Warning("The paid-impression event failed: " + e.Message);
+            return;
+        }
+        Log.Info(string.Format(CultureInfo.InvariantCulture,
+            "ad_impression ad_platform=AppLovin ad_source={0} ad_unit_name={1} ad_format={2} value={3} currency=USD",
+            impression.NetworkName, impression.AdUnitIdentifier, impression.AdFormat, impression.Revenue));
+    }
+
     public void setAdValue(string key, string value) => PreferenceStore.SetString("tROAS" + key, value);
 
     public string getAdValue(string key) => PreferenceStore.GetString("tROAS" + key, "0");
 
-    /// <summary>One typed remote value, or <paramref name="defaultValue"/> when the service does not have the key.</summary>
+    /// <summary>Starts the remote fetch; it runs once per start.</summary>
+    public void FetchCloud()
+    {
+        Log.Info("Fetching remote configuration");
+        StartRoutine(FetchDataAsync());
+    }
+
+    private IEnumerator FetchDataAsync()
+    {
+        var service = GameServices.Current.RemoteConfig;
+        Task fetch;
+        try
+        {
+            fetch = service.FetchAsync();
+        }
+        catch (Exception e)
+        {
+            fetch = Task.FromException(e);
+        }
+        if (!fetch.IsCompleted) yield return new WaitUntil(() => fetch.IsCompleted);
+        if (fetch.IsCanceled) Log.Info("Fetch canceled.");
+        else if (fetch.IsFaulted) Log.Warning("Fetch encountered an error: " + fetch.Exception!.GetBaseException().Message);
+        if (!fetch.IsCompletedSuccessfully)
+        {
+            RemoteConfigNote = fetch.IsCanceled ? "the fetch was cancelled" : "the fetch failed";
+            FinishRemote(false);
+            yield break;
+        }
+        var info = service.Info;
+        switch (info.LastFetchStatus)
+        {
+            case RemoteFetchStatus.Success:
+                Log.Info("Fetch completed successfully!");
+                Task<bool> activation;
+                try
+                {
+                    activation = service.ActivateAsync();
+                }
+                catch (Exception e)
+                {
+                    activation = Task.FromException<bool>(e);
+                }
+                if (!activation.IsCompleted) yield return new WaitUntil(() => activation.IsCompleted);
+                if (!activation.IsCompletedSuccessfully || !activation.Result)
+                {
+                    Log.Warning("Remote values were fetched but could not be activated; the defaults stay.");
+                    RemoteConfigNote = "the fetched values could not be activated";
+                    FinishRemote(false);
+                    yield break;
+                }
+                RemoteValues = service.Values;
+                Log.Info(string.Format(CultureInfo.InvariantCulture,
+                    "Remote data loaded and ready (last fetch time {0}).", info.LastFetchTime.ToString("O", CultureInfo.InvariantCulture)));
+                TolmoRemoteConfig.FetchRemoteVariables();
+                FinishRemote(true);
+                break;
+            case RemoteFetchStatus.Failure:
+                RemoteConfigNote = info.Detail.Length > 0 ? info.Detail : info.FailureReason.ToString();
+                switch (info.FailureReason)
+                {
+                    case RemoteFailureReason.NoSource:
+                        Log.Info("No remote configuration (" + info.Detail + "); the defaults stay.");
+                        break;
+                    case RemoteFailureReason.Throttled:
+                        Log.Warning("Fetch throttled until " + info.ThrottledUntil.ToString("O", CultureInfo.InvariantCulture) + "; the defaults stay.");
+                        break;
+                    default:
+                        Log.Warning("Remote configuration not applied: " + (info.Detail.Length > 0 ? info.Detail : "the fetch failed for an unknown reason") + "; the defaults stay.");
+                        break;
+                }
+                FinishRemote(false);
+                break;
+            default:
+                Log.Warning("Latest Fetch call still pending; the defaults stay.");
+                RemoteConfigNote = "the fetch was still pending";
+                FinishRemote(false);
+                break;
+        }
+    }
+
+    private void FinishRemote(bool applied)
+    {
+        RemoteConfigApplied = applied;
+        if (OnRemoteConfigInitialized is not { } handler) return;
+        foreach (var listener in handler.GetInvocationList())
+        {
+            try
+            {
+                ((Action<bool>)listener)(applied);
+            }
+            catch (Exception e)
+            {
+                Log.Warning("A remote configuration listener failed: " + e.Message);
+            }
+        }
+    }
+
+    /// <summary>
+    /// One typed remote value, or <paramref name="defaultValue"/> with one warning line when the service does not
+    /// have the key or the value is not of type <typeparamref name="T"/>.
+    /// </summary>
     public static T FetchValue<T>(string name, T defaultValue)
     {
         if (!RemoteValues.TryGetValue(name, out var value))
         {
-            Log.Info("Remote Config key '" + name + "' not found.");
+            Log.Warning("Remote Config key '" + name + "' not found.");
             return defaultValue;
         }
-        object result;
-        if (typeof(T) == typeof(bool)) result = value.BooleanValue;
-        else if (typeof(T) == typeof(string)) result = value.StringValue;
-        // Conversion truncates toward zero and saturates at the ends of the range.
-        else if (typeof(T) == typeof(int)) result = (int)value.DoubleValue;
-        else if (typeof(T) == typeof(List<string>)) result = ReadList(name, value.StringValue);
+        object? result = null;
+        if (typeof(T) == typeof(bool))
+        {
+            if (value.TryGetBoolean(out bool b)) result = b;
+        }
+        else if (typeof(T) == typeof(string))
+        {
+            if (value.Kind == RemoteValueKind.Text) result = value.StringValue;
+        }
+        else if (typeof(T) == typeof(int))
+        {
+            // Truncates toward zero; a value outside the 32-bit range is not a value of this key.
+            if (value.TryGetDouble(out double d) && double.IsFinite(d) && d > int.MinValue - 1d && d < int.MaxValue + 1d)
+                result = (int)d;
+        }
+        else if (typeof(T) == typeof(List<string>))
+        {
+            if (value.Kind is RemoteValueKind.Array or RemoteValueKind.Text) result = ReadList(value.StringValue);
+        }
         else
         {
-            Log.Info("Unsupported type requested for Remote Config value.");
+            Log.Warning("Unsupported type requested for Remote Config value.");
             return defaultValue;
         }
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "Remote Config key '{0}' found its value'{1}'.", name, value.StringValue));
+        string shown = Shown(value.StringValue);
+        if (result is null)
+        {
+            Log.Warning($"Remote Config key '{name}' holds '{shown}', which is not a {TypeName<T>()}; the default stays.");
+            return defaultValue;
+        }
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Remote Config key '{0}' found its value'{1}'.", name, shown));
         return (T)result;
     }
 
-    private static List<string> ReadList(string name, string json)
+    /// <summary>A value as it may be logged: short, on one line, and never with this device's identifier in it.</summary>
+    private static string Shown(string text)
+    {
+        string id = DeviceIdentity.UniqueIdentifier;
+        if (text.Contains(id, StringComparison.Ordinal)) text = text.Replace(id, "<this device>", StringComparison.Ordinal);
+        text = text.ReplaceLineEndings(" ");
+        return text.Length <= 120 ? text : text[..120] + "…";
+    }
+
+    private static string TypeName<T>() =>
+        typeof(T) == typeof(bool) ? "true or false"
+        : typeof(T) == typeof(int) ? "whole number"
+        : typeof(T) == typeof(List<string>) ? "JSON array of strings"
+        : "text";
+
+    private static List<string>? ReadList(string json)
     {
         try
         {
-            return new List<string>(JsonHelper.FromJson<string>(json));
+            var items = JsonHelper.FromJson<string>(json);
+            var list = new List<string>(items.Length);
+            foreach (var item in items)
+            {
+                if (item is null) return null;
+                list.Add(item);
+            }
+            return list;
         }
-        catch (JsonFormatException e)
+        catch (Exception e) when (e is JsonFormatException or FormatException or InvalidOperationException)
         {
-            // A broken list must not keep every later remote value from being applied.
-            Log.Warning($"Remote Config key '{name}' is not a JSON array of strings: {e.Message}");
-            return new List<string>();
+            return null;
         }
     }
 
+    /// <summary>Each listener on its own, so one that throws keeps none of the others (the remote fetch among them) from running.</summary>
     private static void RaiseSafely(Action? handler)
     {
-        try
+        if (handler is null) return;
+        foreach (var listener in handler.GetInvocationList())
         {
-            handler?.Invoke();
-        }
-        catch (Exception e)
-        {
-            Log.Warning("An analytics start-up listener failed: " + e.Message);
+            try
+            {
+                ((Action)listener)();
+            }
+            catch (Exception e)
+            {
+                Log.Warning("An analytics start-up listener failed: " + e.Message);
+            }
         }
     }
 }

@@ -41,40 +41,77 @@ public static class TolmoRemoteConfig
     public static bool Intr_diamond_slct { get => Values.Intr_diamond_slct; set => Values.Intr_diamond_slct = value; }
     public static bool Intr_weapon_slct { get => Values.Intr_weapon_slct; set => Values.Intr_weapon_slct = value; }
 
+    /// <summary>Longest time a remote number of seconds may set: a day. Anything longer is a typing error.</summary>
+    public const int MaxSeconds = 24 * 60 * 60;
+
+    /// <summary>Lets every line through, the debug lines too: for listed devices.</summary>
+    public const LogLevel FullLogging = LogLevel.Debug;
+
+    /// <summary>
+    /// The game's own filter: information lines and up, as the log file in the data folder is meant to carry.
+    /// </summary>
+    public const LogLevel RestrictedLogging = LogLevel.Info;
+
     /// <summary>
     /// Copies the activated remote values over the fields. The device list comes first so that logging is set
-    /// before the other values are read; a key the service lacks keeps the field's current value.
+    /// before the other values are read. Each key is read on its own: one that is missing, of the wrong type, out
+    /// of range, or that fails to read keeps the field's current value with one warning line, and the rest still apply.
     /// </summary>
     public static void FetchRemoteVariables()
     {
-        deviceIds = TolmoAnalysisManager.FetchValue(nameof(deviceIds), deviceIds);
+        deviceIds = Read(nameof(deviceIds), deviceIds);
         SetLogStatus();
-        Use_AppOpen_Ad = TolmoAnalysisManager.FetchValue(nameof(Use_AppOpen_Ad), Use_AppOpen_Ad);
-        Rate_us_popup = TolmoAnalysisManager.FetchValue(nameof(Rate_us_popup), Rate_us_popup);
-        adDelayTime_sdk = TolmoAnalysisManager.FetchValue(nameof(adDelayTime_sdk), adDelayTime_sdk);
-        use_direct_appOpen = TolmoAnalysisManager.FetchValue(UseDirectAppOpenKey, use_direct_appOpen);
-        use_direct_banner = TolmoAnalysisManager.FetchValue(UseDirectBannerKey, use_direct_banner);
-        Inter_timer_ad = TolmoAnalysisManager.FetchValue(nameof(Inter_timer_ad), Inter_timer_ad);
-        ApOpn_first_time = TolmoAnalysisManager.FetchValue(nameof(ApOpn_first_time), ApOpn_first_time);
-        Intr_chpt_slct = TolmoAnalysisManager.FetchValue(nameof(Intr_chpt_slct), Intr_chpt_slct);
-        Intr_ply_btn = TolmoAnalysisManager.FetchValue(nameof(Intr_ply_btn), Intr_ply_btn);
-        Intr_cntry_slct = TolmoAnalysisManager.FetchValue(nameof(Intr_cntry_slct), Intr_cntry_slct);
-        Intr_chtr_slct = TolmoAnalysisManager.FetchValue(nameof(Intr_chtr_slct), Intr_chtr_slct);
-        Intr_respawn = TolmoAnalysisManager.FetchValue(nameof(Intr_respawn), Intr_respawn);
-        Intr_bag_pnl_cls = TolmoAnalysisManager.FetchValue(nameof(Intr_bag_pnl_cls), Intr_bag_pnl_cls);
-        Intr_indx_pnl_clos = TolmoAnalysisManager.FetchValue(nameof(Intr_indx_pnl_clos), Intr_indx_pnl_clos);
-        Intr_avtr_slct = TolmoAnalysisManager.FetchValue(nameof(Intr_avtr_slct), Intr_avtr_slct);
-        Intr_mode_slct = TolmoAnalysisManager.FetchValue(nameof(Intr_mode_slct), Intr_mode_slct);
-        Imm_all = TolmoAnalysisManager.FetchValue(nameof(Imm_all), Imm_all);
-        use_appOpen_after_Intr = TolmoAnalysisManager.FetchValue(nameof(use_appOpen_after_Intr), use_appOpen_after_Intr);
-        Intr_stg_cls = TolmoAnalysisManager.FetchValue(nameof(Intr_stg_cls), Intr_stg_cls);
-        Intr_normal_slct = TolmoAnalysisManager.FetchValue(nameof(Intr_normal_slct), Intr_normal_slct);
-        Intr_gold_slct = TolmoAnalysisManager.FetchValue(nameof(Intr_gold_slct), Intr_gold_slct);
-        Intr_diamond_slct = TolmoAnalysisManager.FetchValue(nameof(Intr_diamond_slct), Intr_diamond_slct);
-        Intr_weapon_slct = TolmoAnalysisManager.FetchValue(nameof(Intr_weapon_slct), Intr_weapon_slct);
+        Use_AppOpen_Ad = Read(nameof(Use_AppOpen_Ad), Use_AppOpen_Ad);
+        Rate_us_popup = ReadSeconds(nameof(Rate_us_popup), Rate_us_popup);
+        adDelayTime_sdk = ReadSeconds(nameof(adDelayTime_sdk), adDelayTime_sdk);
+        use_direct_appOpen = Read(UseDirectAppOpenKey, use_direct_appOpen);
+        use_direct_banner = Read(UseDirectBannerKey, use_direct_banner);
+        Inter_timer_ad = ReadSeconds(nameof(Inter_timer_ad), Inter_timer_ad);
+        ApOpn_first_time = Read(nameof(ApOpn_first_time), ApOpn_first_time);
+        Intr_chpt_slct = Read(nameof(Intr_chpt_slct), Intr_chpt_slct);
+        Intr_ply_btn = Read(nameof(Intr_ply_btn), Intr_ply_btn);
+        Intr_cntry_slct = Read(nameof(Intr_cntry_slct), Intr_cntry_slct);
+        Intr_chtr_slct = Read(nameof(Intr_chtr_slct), Intr_chtr_slct);
+        Intr_respawn = Read(nameof(Intr_respawn), Intr_respawn);
+        Intr_bag_pnl_cls = Read(nameof(Intr_bag_pnl_cls), Intr_bag_pnl_cls);
+        Intr_indx_pnl_clos = Read(nameof(Intr_indx_pnl_clos), Intr_indx_pnl_clos);
+        Intr_avtr_slct = Read(nameof(Intr_avtr_slct), Intr_avtr_slct);
+        Intr_mode_slct = Read(nameof(Intr_mode_slct), Intr_mode_slct);
+        Imm_all = Read(nameof(Imm_all), Imm_all);
+        use_appOpen_after_Intr = Read(nameof(use_appOpen_after_Intr), use_appOpen_after_Intr);
+        Intr_stg_cls = Read(nameof(Intr_stg_cls), Intr_stg_cls);
+        Intr_normal_slct = Read(nameof(Intr_normal_slct), Intr_normal_slct);
+        Intr_gold_slct = Read(nameof(Intr_gold_slct), Intr_gold_slct);
+        Intr_diamond_slct = Read(nameof(Intr_diamond_slct), Intr_diamond_slct);
+        Intr_weapon_slct = Read(nameof(Intr_weapon_slct), Intr_weapon_slct);
     }
 
-    /// <summary>Listed devices log everything; every other device logs warnings and errors only.</summary>
+    private static T Read<T>(string name, T current)
+    {
+        try
+        {
+            return TolmoAnalysisManager.FetchValue(name, current);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Remote Config key '{name}' could not be read ({e.Message}); the default stays.");
+            return current;
+        }
+    }
+
+    /// <summary>A number of seconds: above zero and at most <see cref="MaxSeconds"/>, else the current value stays.</summary>
+    private static int ReadSeconds(string name, int current)
+    {
+        int value = Read(name, current);
+        if (value > 0 && value <= MaxSeconds) return value;
+        Log.Warning($"Remote Config key '{name}' is {value} seconds, outside 1 to {MaxSeconds}; the default {current} stays.");
+        return current;
+    }
+
+    /// <summary>Back to the game's own filter, as every start begins; only a listed device opens it.</summary>
+    public static void RestrictLogging() => Log.MinimumLevel = RestrictedLogging;
+
+    /// <summary>Listed devices log everything; every other device keeps the game's own filter.</summary>
     public static void SetLogStatus()
     {
         string id = DeviceIdentity.UniqueIdentifier;
@@ -85,13 +122,13 @@ public static class TolmoRemoteConfig
         }
         if (listed)
         {
-            Log.MinimumLevel = LogLevel.Info;
+            Log.MinimumLevel = FullLogging;
             Log.Info("Id Found Enabling All logs.");
         }
         else
         {
             Log.Info("Id not Found Disable All logs.");
-            Log.MinimumLevel = LogLevel.Warning;
+            Log.MinimumLevel = RestrictedLogging;
         }
     }
 }

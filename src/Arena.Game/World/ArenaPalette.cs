@@ -35,6 +35,7 @@ public static class ArenaPalette
     public static readonly Color Lava = Color.FromBytes(255, 86, 34);
     public static readonly Color WarningRed = Color.FromBytes(230, 40, 40);
     public static readonly Color WarningWhite = Color.FromBytes(255, 250, 240);
+    public static readonly Color PickupBrainrot = Color.FromBytes(150, 90, 245);
 
     public static readonly Color HazardTrack = Color.FromBytes(112, 98, 88);
     public static readonly Color HazardStripe = Color.FromBytes(255, 200, 40);

@@ -11,7 +11,7 @@ namespace Arena.Game.Tests.Architecture;
 /// <item>Content and World: data files with their loaders, and the arena's geometry;</item>
 /// <item>Services and Ads: the platform layer (the analytics manager starts the ad adapters, the ad facade reports to
 /// analytics);</item>
-/// <item>Hub, Ui, Brainrots, Bases, Player, Ai, Shops: the gameplay subsystems, which meet through the hub's fields
+/// <item>Hub, Ui, Menus, Brainrots, Bases, Player, Ai, Shops, Hazards, Pickups: the gameplay subsystems, which meet through the hub's fields
 /// and operations and the carry and steal rules;</item>
 /// <item>Scenes: each scene's installers and the preview scenes.</item>
 /// </list>
@@ -26,7 +26,8 @@ internal static class FolderRule
         ["Shared"] = 1,
         ["Content"] = 2, ["World"] = 2,
         ["Services"] = 3, ["Ads"] = 3,
-        ["Hub"] = 4, ["Ui"] = 4, ["Brainrots"] = 4, ["Bases"] = 4, ["Player"] = 4, ["Ai"] = 4, ["Shops"] = 4,
+        ["Hub"] = 4, ["Ui"] = 4, ["Menus"] = 4, ["Brainrots"] = 4, ["Bases"] = 4, ["Player"] = 4, ["Ai"] = 4, ["Shops"] = 4,
+        ["Hazards"] = 4, ["Pickups"] = 4,
         ["Scenes"] = 5,
         [""] = 6,
     };

@@ -35,6 +35,9 @@ internal static class StaticStateRule
         ["Arena.Game.Content.Brainrots.CategoryTable.ShippedTable"] =
             "the shipped category tunables, read once and never changed",
         ["Arena.Game.Content.Brainrots.AccessoryRecipes.Format"] = "how the recipe file is read: a fixed description",
+        ["Arena.Game.Content.Links.LinkTable.Format"] = "how the links file is read: a fixed description",
+        ["Arena.Game.Content.Links.LinkTable.ShippedTable"] =
+            "the shipped web addresses, read and checked once and never changed",
         ["Arena.Game.Content.Brainrots.AccessoryRecipes.ShippedRecipes"] =
             "the shipped accessory recipes, read once and never changed",
         ["Arena.Game.Content.Brainrots.FormulaParser.Functions"] =
@@ -42,9 +45,16 @@ internal static class StaticStateRule
         ["Arena.Game.Content.Effects.ParticlePresets.Format"] = "how the preset file is read: a fixed description",
         ["Arena.Game.Content.Effects.ParticlePresets.ShippedPresets"] =
             "the shipped particle presets, read once and never changed",
+        ["Arena.Game.Content.Hazards.HazardTable.Format"] = "how the hazard file is read: a fixed description",
+        ["Arena.Game.Content.Hazards.HazardTable.ShippedTable"] =
+            "the shipped moving-hazard tunables, read once and never changed",
         ["Arena.Game.Content.Weapons.WeaponCatalogue.Format"] = "how the weapon file is read: a fixed description",
         ["Arena.Game.Content.Weapons.WeaponCatalogue.ShippedCatalogue"] =
             "the shipped weapons, read once and never changed",
+        ["Arena.Game.Content.Shops.ShopTable.Format"] = "how the shop file is read: a fixed description",
+        ["Arena.Game.Content.Shops.ShopTable.ShippedTable"] = "the shipped shop tunables, read once and never changed",
+        ["Arena.Game.Content.Pickups.PickupTable.Format"] = "how the pickup file is read: a fixed description",
+        ["Arena.Game.Content.Pickups.PickupTable.ShippedTable"] = "the shipped pickups, read once and never changed",
         ["Arena.Game.Content.Rivals.RivalTable.Format"] = "how the rival file is read: a fixed description",
         ["Arena.Game.Content.Rivals.RivalTable.ShippedTable"] = "the shipped rivals, read once and never changed",
         ["Arena.Game.Content.Audio.GameAudio.Shared"] =

@@ -26,6 +26,8 @@ internal sealed class BaseWorld : IDisposable
         if (dataFolder is null) ownFolder = new TestFolder();
         DataFolder = dataFolder ?? ownFolder!.Path;
         Host = ArenaGame.CreateHeadless(DataFolder, 3);
+        // A player who said yes to analytics at the first start: the game's events are kept.
+        Arena.Game.Services.PrivacyConsent.Answer(granted: true, doNotSell: true);
         Host.RegisterScene("Bases", BuildGame);
         Host.LoadScene("Bases");
         Host.Step();

@@ -28,6 +28,8 @@ internal sealed class RoadScene : IDisposable
         if (dataFolder is null) ownFolder = new TestFolder();
         DataFolder = dataFolder ?? ownFolder!.Path;
         Host = ArenaGame.CreateHeadless(DataFolder, seed);
+        // A player who said yes to analytics at the first start: the game's events are kept.
+        Arena.Game.Services.PrivacyConsent.Answer(granted: true, doNotSell: true);
         Host.RegisterScene(Name, Build);
         Host.LoadScene(scene);
 

@@ -117,4 +117,46 @@ public sealed class PoolManagerTests : IDisposable
         Assert.NotSame(a, b);
         Assert.True(b.ActiveInHierarchy);
     }
+
+    /// <summary>Counts its creation and enable hooks.</summary>
+    private sealed class HookCount : Behaviour
+    {
+        public int Awakes;
+        public int Enables;
+
+        protected override void Awake() => Awakes++;
+
+        protected override void OnEnable() => Enables++;
+    }
+
+    [Fact]
+    public void Instances_prewarmed_while_a_scene_builds_are_set_up_once_it_is_built_and_stay_queued_and_off()
+    {
+        var counted = new Template("Counted", static () =>
+        {
+            var o = new SceneObject("Counted");
+            o.AddComponent<HookCount>();
+            return o;
+        });
+        PoolManager? built = null;
+        host.Host.RegisterScene("Prewarmed", () =>
+        {
+            built = new SceneObject("Pool").AddComponent<PoolManager>();
+            built.Prewarm(counted, 3);
+        });
+        host.Host.LoadScene("Prewarmed");
+
+        var queued = new List<HookCount>();
+        for (int i = 0; i < built!.Transform.ChildCount; i++)
+            queued.Add(built.Transform.GetChild(i).SceneObject.GetComponent<HookCount>()!);
+        Assert.Equal(3, queued.Count);
+        Assert.All(queued, h => Assert.Equal((1, 1), (h.Awakes, h.Enables)));
+        Assert.All(queued, h => Assert.False(h.SceneObject.ActiveSelf));
+        Assert.Equal(3, built.CountInactive(counted));
+
+        // The first hand-out is an ordinary reuse: enabled once more, never created again.
+        var got = built.Get(counted, null).GetComponent<HookCount>()!;
+        Assert.Equal((1, 2), (got.Awakes, got.Enables));
+        Assert.Equal(2, built.CountInactive(counted));
+    }
 }

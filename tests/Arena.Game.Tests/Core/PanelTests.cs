@@ -78,7 +78,7 @@ public sealed class PanelTests
     }
 
     [Fact]
-    public void Settings_from_the_pause_panel_keep_the_game_still_until_settings_close()
+    public void Settings_from_the_pause_panel_keep_the_game_still_and_go_back_to_the_pause_panel()
     {
         using var game = new GameSession();
         var hud = game.Find<UI_Handler>();
@@ -92,10 +92,16 @@ public sealed class PanelTests
         Assert.Equal(0f, GameTime.TimeScale);
         Assert.Equal(1, AdsManager.RequestLog.CountOf(AdRequestKind.ShowMrec, "setting_pnl"));
 
+        // Escape goes back to the pause panel that led to the settings, still paused; again, back to play.
         game.Host.Input.TapKey(Key.Escape);
         game.Host.Step();
-
         Assert.False(hud.SettingsPanel.ActiveSelf);
+        Assert.True(hud.PausePanel.ActiveSelf);
+        Assert.Equal(0f, GameTime.TimeScale);
+
+        game.Host.Input.TapKey(Key.Escape);
+        game.Host.Step();
+        Assert.False(hud.PausePanel.ActiveSelf);
         Assert.Equal(1f, GameTime.TimeScale);
     }
 

@@ -9,6 +9,27 @@ namespace Arena.Game.Tests.Scenes;
 public sealed class GamePlaySceneTests
 {
     [Fact]
+    public void The_side_offer_buttons_lie_under_every_panel_of_the_hud()
+    {
+        using var game = new GameSession();
+        var root = game.Find<UI_Handler>().Transform;
+        int IndexOf(string name)
+        {
+            for (int i = 0; i < root.ChildCount; i++)
+                if (root.GetChild(i).SceneObject.Name == name) return i;
+            return -1;
+        }
+        // Children draw in order, so the holder must come before each panel.
+        int side = IndexOf(Arena.Game.Ui.Hud.SideButtons.ContainerName);
+        Assert.True(side >= 0);
+        var speed = SceneQuery.Descendant(root.SceneObject, Arena.Game.Scenes.Installers.ShopSetup.SpeedButtonName);
+        Assert.NotNull(speed);
+        Assert.Equal(Arena.Game.Ui.Hud.SideButtons.ContainerName, speed!.Transform.Parent!.SceneObject.Name);
+        foreach (string panel in new[] { "SettingsPanel", "PausePanel", "IndexPanel", "BackPack_Panel" })
+            Assert.True(IndexOf(panel) > side, panel);
+    }
+
+    [Fact]
     public void The_camera_looks_down_onto_the_field()
     {
         using var game = new GameSession();

@@ -84,7 +84,7 @@ public sealed class AnalyticsTests
     {
         using var game = new GameSession(loadScene: false);
         game.Host.Strict = false;
-        TolmoAnalysisManager.Analytics.ReportedStatus = DependencyStatus.UnavailableMissing;
+        TolmoAnalysisManager.Analytics = new ScriptedAnalytics { ReportedStatus = DependencyStatus.UnavailableMissing };
 
         game.Host.LoadScene("GamePlay");
         var manager = game.Find<TolmoAnalysisManager>();
@@ -101,7 +101,7 @@ public sealed class AnalyticsTests
     {
         using var game = new GameSession(loadScene: false);
         TolmoAnalysisManager? seen = null;
-        var manager = new SceneObject("Analytics").AddComponent<TolmoAnalysisManager>();
+        var manager = TolmoAnalysisManager.Instance!;
         manager.OnCloudInitialized += () => seen = manager;
 
         game.Host.Step();

@@ -18,6 +18,8 @@ public sealed class GameSession : IDisposable
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "arena-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         Host = ArenaGame.CreateHeadless(DataFolder, Seed);
+        // A player who said yes to analytics at the first start: the game's events are kept.
+        Arena.Game.Services.PrivacyConsent.Answer(granted: true, doNotSell: true);
         if (loadScene) Host.LoadScene("GamePlay");
     }
 
@@ -33,6 +35,8 @@ public sealed class GameSession : IDisposable
     {
         Host.Dispose();
         Host = ArenaGame.CreateHeadless(DataFolder, Seed);
+        // A player who said yes to analytics at the first start: the game's events are kept.
+        Arena.Game.Services.PrivacyConsent.Answer(granted: true, doNotSell: true);
         Host.LoadScene("GamePlay");
     }
 

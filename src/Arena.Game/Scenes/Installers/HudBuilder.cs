@@ -28,6 +28,7 @@ public sealed class HudBuilder : IGameplayInstaller
 
         CashPill.Build(root, hud);
         CashPill.BuildRewardButton(root, hud);
+        SideButtons.BuildContainer(root);
         TopBar.Build(root, hud);
         HealthBar.Build(root);
         var stack = ContextButtons.Build(root, hud);

@@ -18,11 +18,15 @@ public sealed class PlayerSetup : IGameplayInstaller
     public void Install(GameplayContext context)
     {
         var (position, rotation) = StartAt ?? ArenaStart(context);
-        var player = PlayerBuilder.Create(position, rotation);
+        // The character chosen in the main menu.
+        int chosen = CharacterLooks.StoredIndex();
+        var player = PlayerBuilder.Create(position, rotation, CharacterLooks.All[chosen]);
         context.Avatar = player;
         context.Player = player.SceneObject;
         if (WithCamera) context.Camera = PlayerBuilder.CreateCamera(player);
-        new SceneObject("CharacterManager").AddComponent<CharacterManager>().MainPlayer = player.SceneObject;
+        var characters = new SceneObject("CharacterManager").AddComponent<CharacterManager>();
+        characters.MainPlayer = player.SceneObject;
+        characters.ActivePlayerIndex = chosen;
     }
 
     private static (Vector3, Quaternion) ArenaStart(GameplayContext context)

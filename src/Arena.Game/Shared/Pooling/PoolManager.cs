@@ -13,11 +13,15 @@ public sealed class PoolManager : Behaviour
     /// <summary>Parent of pooled instances; when none, the pool's own transform.</summary>
     public Transform? poolRoot;
 
+    // Queued instances made while a scene was being built, whose creation hooks have not run yet.
+    private readonly List<SceneObject> unawakened = new();
+
     private Transform Root => poolRoot is not null && poolRoot.SceneObject.IsAlive() ? poolRoot : Transform;
 
     /// <summary>An active instance of <paramref name="template"/>, reused when one is queued.</summary>
     public SceneObject Get(Template template, Transform? parent)
     {
+        if (unawakened.Count > 0) WakeQueued();
         var queue = QueueFor(template);
         SceneObject? obj = null;
         while (queue.Count > 0)
@@ -62,7 +66,11 @@ public sealed class PoolManager : Behaviour
         queue.Enqueue(obj);
     }
 
-    /// <summary>Makes sure at least <paramref name="count"/> inactive instances of the template are queued.</summary>
+    /// <summary>
+    /// Makes sure at least <paramref name="count"/> inactive instances of the template are queued. Each has had
+    /// its first-time set-up (creation and enable hooks, its colliders' entries in the physics world), so its first
+    /// hand-out makes nothing; instances made while a scene builds get theirs once the build is over.
+    /// </summary>
     public void Prewarm(Template template, int count)
     {
         var queue = QueueFor(template);
@@ -71,10 +79,36 @@ public sealed class PoolManager : Behaviour
         {
             var obj = template.Create(Root);
             var marker = Mark(obj, template);
+            // Inside a scene build the hooks wait for the whole scene, and the marker's with them.
+            if (!marker.IsActiveAndEnabled) unawakened.Add(obj);
             obj.SetActive(false);
             marker.InPool = true;
             queue.Enqueue(obj);
         }
+    }
+
+    protected override void Start() => WakeQueued();
+
+    /// <summary>
+    /// Switches each queued instance that has never been awake on and straight off again, inside the pool:
+    /// its creation hooks and everything its first enable makes happen now, not on its first hand-out.
+    /// </summary>
+    private void WakeQueued()
+    {
+        int kept = 0;
+        for (int i = 0; i < unawakened.Count; i++)
+        {
+            var obj = unawakened[i];
+            var marker = obj.IsAlive() ? obj.GetComponent<PooledObject>() : null;
+            // Handed out (and so set up) or gone since.
+            if (marker is null || !marker.InPool) continue;
+            obj.SetActive(true);
+            bool awake = marker.IsActiveAndEnabled;
+            obj.SetActive(false);
+            // Still inside a build: its hooks wait, so it waits for the next chance.
+            if (!awake) unawakened[kept++] = obj;
+        }
+        unawakened.RemoveRange(kept, unawakened.Count - kept);
     }
 
     /// <summary>Destroys every queued instance. Instances out in the scene are left alone.</summary>
@@ -85,6 +119,7 @@ public sealed class PoolManager : Behaviour
             while (queue.Count > 0) SceneObject.Destroy(queue.Dequeue());
         }
         pool.Clear();
+        unawakened.Clear();
     }
 
     /// <summary>Inactive instances queued for <paramref name="template"/>.</summary>

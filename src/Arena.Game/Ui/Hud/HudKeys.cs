@@ -12,6 +12,9 @@ public sealed class HudKeys : Behaviour
     public UI_Handler Hud = null!;
     public ContextButtonStack ContextButtons = null!;
 
+    /// <summary>Panels over play that Escape closes before anything else.</summary>
+    public readonly List<HudOverlay> Overlays = new();
+
     protected override void Update()
     {
         var input = Engine.Input;
@@ -21,8 +24,14 @@ public sealed class HudKeys : Behaviour
 
     private void Escape()
     {
+        for (int i = 0; i < Overlays.Count; i++)
+        {
+            if (!Overlays[i].IsAlive() || !Overlays[i].IsOpen) continue;
+            Overlays[i].Close();
+            return;
+        }
         // The newest-looking panel first: settings can sit over a pause that led to it.
-        if (Hud.SettingsPanel.ActiveSelf) Hud.ToggleSettingsPanel(false);
+        if (Hud.SettingsPanel.ActiveSelf) Hud.CloseSettings();
         else if (Hud.PausePanel.ActiveSelf) Hud.TogglePausePanel(false);
         else if (Hud.IndexPanel.ActiveSelf) Hud.ToggleBackIndexPanel(false);
         else if (Hud.BackPack_Panel.ActiveSelf) Hud.ToggleBackPackPanel(false);

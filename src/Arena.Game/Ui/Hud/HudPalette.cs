@@ -42,6 +42,7 @@ public static class HudPalette
 
     public static readonly Color NoticeEdge = FromHex(0xFFB347, 0.8f);
     public static readonly Color NoticeText = FromHex(0xFFD166);
+    public static readonly Color LavaText = FromHex(0xFF7A3D);
 
     /// <summary>Button state tints, multiplied into the button's colour: a touch brighter on hover, darker pressed.</summary>
     public static readonly Color TintNormal = new(0.92f, 0.92f, 0.92f);

@@ -1,79 +1,66 @@
 using System.Numerics;
 using Arena.Engine;
+using Arena.Game.Content.Brainrots;
+using Arena.Game.Content.Weapons;
 using Arena.Game.Hub;
+using Arena.Game.Menus;
+using Arena.Game.Menus.Views;
 
 namespace Arena.Game.Ui.Hud;
 
 /// <summary>
-/// The four panels the top bar opens: a dimmed backdrop that keeps clicks off the game, and a centred card with a
-/// title and a close button. Their contents arrive with the index, backpack and settings screens.
+/// The four panels the top bar opens, each a dimmed backdrop with a centred card and a close button: the weapon
+/// backpack, the brainrot index, settings, and the pause panel with its way back to the menu; and the loading veil
+/// the way back shows. The keys and the gamepad move between each open panel's controls.
 /// </summary>
 internal static class HudPanels
 {
-    private static readonly Vector2 CardSize = new(1040f, 660f);
-    private static readonly Vector2 PauseCardSize = new(720f, 520f);
+    public const string LoadingName = "LoadingOverlay";
+    private static readonly Vector2 PauseCardSize = new(720f, 640f);
 
     public static void Build(SceneObject root, UI_Handler hud)
     {
-        hud.BackPack_Panel = Panel(root, "BackPack_Panel", "BACKPACK", "Weapons you unlock wait for you here.",
-            () => hud.ToggleBackPackPanel(false));
-        hud.IndexPanel = Panel(root, "IndexPanel", "BRAINROT INDEX", "Every brainrot you collect gets its card here.",
-            () => hud.ToggleBackIndexPanel(false));
-        hud.SettingsPanel = Panel(root, "SettingsPanel", "SETTINGS", "Music, sound and look sensitivity.",
-            () => hud.ToggleSettingsPanel(false));
-        hud.PausePanel = BuildPause(root, hud);
+        var backpackCard = MenuKit.Card(root, "BackPack_Panel", "BACKPACK", BackpackView.CardSize, () => hud.ToggleBackPackPanel(false));
+        var backpack = root.AddComponent<BackPackManager>();
+        BackpackView.Build(backpackCard, backpack, WeaponCatalogue.Shipped);
+        backpackCard.AddComponent<BackpackRefresh>().Backpack = backpack;
+        hud.BackPack_Panel = MenuKit.PanelOf(backpackCard);
+
+        var indexCard = MenuKit.Card(root, "IndexPanel", "BRAINROT INDEX", IndexView.CardSize, () => hud.ToggleBackIndexPanel(false));
+        IndexView.Build(indexCard, BrainrotCatalogue.Shipped);
+        hud.IndexPanel = MenuKit.PanelOf(indexCard);
+
+        var settingsCard = MenuKit.Card(root, "SettingsPanel", "SETTINGS", SettingsView.CardSize, hud.CloseSettings);
+        SettingsView.Build(settingsCard);
+        hud.SettingsPanel = MenuKit.PanelOf(settingsCard);
+
+        var pause = root.AddComponent<PausePanel>();
+        hud.PausePanel = BuildPause(root, hud, pause);
+        pause.Loading = BuildLoading(root);
+
+        var navigator = root.AddComponent<MenuNavigator>();
+        // Esc belongs to the HUD's own keys: it closes the open panel or pauses.
+        navigator.HandlesEscape = false;
     }
 
-    private static SceneObject Panel(SceneObject root, string name, string title, string body, Action close)
+    private static SceneObject BuildPause(SceneObject root, UI_Handler hud, PausePanel pause)
     {
-        var card = Shell(root, name, title, CardSize, close);
-        var text = HudWidgets.Label(card, "Body", body, 36f, HudPalette.TextMuted, bold: false);
-        text.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(CardSize.X - 120f, 80f));
-        return card.Transform.Parent!.SceneObject;
+        var card = MenuKit.Card(root, "PausePanel", "PAUSED", PauseCardSize, () => hud.TogglePausePanel(false));
+        var at = MenuKit.TopCentre;
+        var size = new Vector2(440f, 96f);
+        MenuKit.Button(card, "ResumeBtn", "RESUME", HudPalette.Primary, at, new Vector2(0f, 160f), size, onClick: () => hud.TogglePausePanel(false));
+        MenuKit.Button(card, "PauseSettingsBtn", "SETTINGS", HudPalette.SurfaceRaised, at, new Vector2(0f, 276f), size, onClick: pause.Settings);
+        MenuKit.Button(card, "MenuBtn", "MAIN MENU", HudPalette.Pick, at, new Vector2(0f, 392f), size, onClick: pause.FakeLoadMenu);
+        MenuKit.Button(card, "PausePrivacyBtn", "PRIVACY POLICY", HudPalette.SurfaceRaised, at, new Vector2(0f, 508f), size, 36f, pause.PrivacyURL);
+        return MenuKit.PanelOf(card);
     }
 
-    private static SceneObject BuildPause(SceneObject root, UI_Handler hud)
+    private static SceneObject BuildLoading(SceneObject root)
     {
-        var card = Shell(root, "PausePanel", "PAUSED", PauseCardSize, () => hud.TogglePausePanel(false));
-        // Centred in the body below the header.
-        var resume = BigButton(card, "ResumeBtn", "RESUME", HudPalette.Primary, new Vector2(0f, -5f));
-        resume.OnClick.AddListener(() => hud.TogglePausePanel(false));
-        var settings = BigButton(card, "PauseSettingsBtn", "SETTINGS", HudPalette.SurfaceRaised, new Vector2(0f, 125f));
-        settings.OnClick.AddListener(hud.GoSettingFromPause);
-        return card.Transform.Parent!.SceneObject;
-    }
-
-    /// <summary>Backdrop, card, title and close button; returns the card, hidden with its panel.</summary>
-    private static SceneObject Shell(SceneObject root, string name, string title, Vector2 size, Action close)
-    {
-        var backdrop = HudWidgets.Image(root, name, HudPalette.Backdrop, blocksPointer: true);
-        backdrop.Stretch();
-        var panel = backdrop.SceneObject;
-
-        var card = HudWidgets.Image(panel, "Card", HudPalette.Card, 40f, blocksPointer: true);
-        card.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        card.Outline = HudPalette.CardEdge;
-        card.OutlineWidth = 3f;
-
-        var header = HudWidgets.Image(card.SceneObject, "Header", HudPalette.SurfaceRaised, 40f);
-        header.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(size.X, 120f));
-        var titleText = HudWidgets.Label(header.SceneObject, "Title", title, 58f, HudPalette.Gold);
-        titleText.Size = new Vector2(-220f, 0f);
-
-        var closeButton = HudWidgets.Button(card.SceneObject, "CloseBtn", HudPalette.Close, 40f);
-        closeButton.Place(new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(80f, 80f));
-        HudWidgets.Label(closeButton.SceneObject, "Text", "\u2715", 40f, HudPalette.Text);
-        closeButton.OnClick.AddListener(close);
-
-        panel.SetActive(false);
-        return card.SceneObject;
-    }
-
-    private static UiButton BigButton(SceneObject card, string name, string caption, Color color, Vector2 position)
-    {
-        var button = HudWidgets.Button(card, name, color, 50f);
-        button.Place(new Vector2(0.5f, 0.5f), position, new Vector2(440f, 100f));
-        HudWidgets.Label(button.SceneObject, "Text", caption, 44f, HudPalette.Text);
-        return button;
+        var veil = HudWidgets.Image(root, LoadingName, new Color(0.04f, 0.05f, 0.1f, 0.96f), blocksPointer: true);
+        veil.Stretch();
+        MenuKit.Text(veil.SceneObject, "Text", "LOADING...", 72f, HudPalette.Gold, MenuKit.Centre, Vector2.Zero, new Vector2(900f, 120f));
+        veil.SceneObject.SetActive(false);
+        return veil.SceneObject;
     }
 }

@@ -1,0 +1,17 @@
+using Arena.Engine;
+
+namespace Arena.Game.Menus;
+
+/// <summary>
+/// Applies the stored settings when a scene starts, in scenes whose settings screen is closed: music and sound to
+/// the mixer, and the look sensitivity to the gameplay look pad when the scene has one.
+/// </summary>
+public sealed class SettingApplier : Behaviour
+{
+    protected override void Start()
+    {
+        Settings.Apply(AudioMixer.Music, SaveData.Music);
+        Settings.Apply(AudioMixer.Sound, SaveData.Sound);
+        Settings.ApplySensitivity(SaveData.Sensitivity);
+    }
+}
