@@ -42,9 +42,9 @@ internal sealed class LabelPainter
     private readonly List<Widget> widgets = new();
     private readonly TextLayout layout = new();
     private readonly TextPainter text;
-    private Placed[] placed = new Placed[64];
-    private LabelBox[] boxes = new LabelBox[64];
-    private Rect[] blocked = new Rect[32];
+    private Placed[] placed = new Placed[128];
+    private LabelBox[] boxes = new LabelBox[128];
+    private Rect[] blocked = new Rect[64];
 
     public LabelPainter(TextPainter text) => this.text = text;
 

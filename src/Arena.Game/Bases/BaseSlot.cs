@@ -101,6 +101,13 @@ public sealed class BaseSlot : Behaviour
         }
 
         if (BaseForSlot is not null && BaseForSlot.isPlayerBase) BaseForSlot.RemovePlacedBrainRotID(record);
+        if (detectionHandler.IsPlayer)
+        {
+            // Off an own slot it is a pick; off anyone else's, a steal.
+            var sound = GameManager.instance?.soundManager;
+            if (BaseForSlot is not null && BaseForSlot.isPlayerBase) sound?.PlayGrabSfx();
+            else sound?.PlayStealSfx();
+        }
 
         if (IsableTOsale)
         {
