@@ -26,8 +26,6 @@ shoot gameplay --scene GamePlay --smoke 180
 shoot walk --scene GamePlay --smoke 30 --script "wait 0.5; hold Vertical 1 for 3; look -250 0 for 0.6"
 # Up to the west stands, the view tipped down a little so the labels read.
 shoot brainrots --scene GamePlay --smoke 30 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; look 0 40 for 0.4; wait 0.5"
-# Up to the stands, pick the big one ahead with E, then sidestep and look back at the player carrying it.
-shoot carry --scene GamePlay --smoke 30 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; hold Vertical 1 for 1.2; key E; wait 0.3; key E; hold Vertical -1 for 0.6; key E; wait 0.2; hold Horizontal 1 for 1.5; look 1100 -20 for 0.8; wait 0.5"
 # Up to the training dummy ahead and left of the start, swinging on the way in: the dummy flashes and flies, the health bar above.
 shoot combat --scene GamePlay --smoke 2 --script "wait 0.5; press Horizontal -0.75; press AttackBat; hold Vertical 0.66 for 1.2; release Horizontal; look 250 20 for 0.2; wait 0.3"
 # Up to the west stands and a look to the right as Bubbles runs home past the player with a brainrot it took.
@@ -56,3 +54,11 @@ shoot character --scene MainMenu --smoke 20 --script "$menu; click PLAY; wait 5.
 # The brainrot index and the weapon backpack, opened from the HUD in play.
 shoot index --scene GamePlay --smoke 10 --script "wait 0.5; click IndexBtn; wait 0.3"
 shoot backpack --scene GamePlay --smoke 10 --script "wait 0.5; click BackPackBtn; wait 0.3"
+# A crowded stand area: the farther labels step aside or give way, none under the HUD.
+shoot labels --smoke 30 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; hold Vertical 1 for 1.2; key E; wait 0.3; key E; hold Vertical -1 for 0.6; key E; wait 0.2; hold Horizontal 1 for 1.5; look 1100 -20 for 0.8; wait 0.5"
+# Out past the lamps in front of the base, the view swung onto one: it stays out and does not pull in.
+shoot lamp --smoke 5 --script "wait 0.5; hold Vertical 1 for 1.2; look 500 0 for 0.2; wait 0.4"
+# Up to the stands, pick the one in reach, turn for home: small over the head, the beam over the delivery pad.
+shoot carry --smoke 5 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; hold Vertical 1 for 1.2; key E; wait 0.3; key E; hold Vertical -1 for 0.6; key E; wait 0.2; hold Horizontal 1 for 1.5; look 1100 -20 for 0.8; wait 0.5; key E; wait 0.4; look 330 0 for 0.3; hold Vertical 1 for 1.0"
+# The same, on home onto the pad: the notice names the brainrot and its slot.
+shoot delivered --smoke 2 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; hold Vertical 1 for 1.2; key E; wait 0.3; key E; hold Vertical -1 for 0.6; key E; wait 0.2; hold Horizontal 1 for 1.5; look 1100 -20 for 0.8; wait 0.5; key E; wait 0.4; look 330 0 for 0.3; hold Vertical 1 for 8.5"

@@ -7,7 +7,10 @@ namespace Arena.Desktop.Rendering;
 
 /// <summary>
 /// World-space text: each label is laid out in a glyph plane facing the camera (or along its object), tested
-/// against the scene's depth so walls hide it, with a dark halo for reading against bright ground.
+/// against the scene's depth so walls hide it, on a dark backing with a halo so it reads on any ground. Before
+/// anything is drawn the labels are placed on the screen together: a billboard keeps its height on screen within
+/// a readable range, labels never pile up (the farther steps up or yields, <see cref="LabelDeclutter"/>) and
+/// none shows under the HUD's buttons.
 /// </summary>
 internal sealed class LabelPainter
 {
@@ -15,26 +18,67 @@ internal sealed class LabelPainter
     private const float LayoutSize = 64f;
     private static readonly Vector2[] HaloOffsets = { new(-2.5f, -2.5f), new(2.5f, -2.5f), new(-2.5f, 2.5f), new(3f, 3.5f) };
     private const float MinLift = 0.12f;
-    private const float FullSizeFrom = 7f;
 
-    private readonly List<TextLabel3D> labels = new();
-    private readonly TextLayout layout = new();
-    private readonly TextPainter text;
+    /// <summary>A billboard's line on screen, as shares of the window's height: never smaller, never larger.</summary>
+    private const float MinLineShare = 0.022f, MaxLineShare = 0.036f;
 
-    public LabelPainter(TextPainter text) => this.text = text;
+    /// <summary>Room round the text for its backing, in layout pixels.</summary>
+    private const float Padding = 10f;
+
+    /// <summary>Canvas units round a HUD button that labels keep out of too.</summary>
+    private const float BlockedMargin = 24f;
 
     /// <summary>A label this far (in lines of its font size) from its anchor still counts as in view.</summary>
     private const float ReachInLines = 12f;
 
-    public void Draw(GameEngine engine, ViewCamera view, in ViewFrustum frustum, RenderStats stats)
+    private struct Placed
+    {
+        public TextLabel3D Label;
+        public Vector3 Anchor, Right, Up;
+        public float K, Shown, PixelsPerUnit;
+    }
+
+    private readonly List<TextLabel3D> labels = new();
+    private readonly List<Widget> widgets = new();
+    private readonly TextLayout layout = new();
+    private readonly TextPainter text;
+    private Placed[] placed = new Placed[128];
+    private LabelBox[] boxes = new LabelBox[128];
+    private Rect[] blocked = new Rect[64];
+
+    public LabelPainter(TextPainter text) => this.text = text;
+
+    public void Draw(GameEngine engine, ViewCamera view, in ViewFrustum frustum, RenderStats stats, int width, int height)
     {
         labels.Clear();
         engine.FindObjectsOfType(labels);
         if (labels.Count == 0) return;
+        int count = Place(view, frustum, width, height);
+        int blockedCount = GatherBlocked(engine, width);
+        LabelDeclutter.Resolve(boxes.AsSpan(0, count), blocked.AsSpan(0, blockedCount));
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        for (int b = 0; b < count; b++)
+        {
+            ref var box = ref boxes[b];
+            if (!box.Shown) continue;
+            DrawOne(ref placed[box.Index], box.Lift);
+            stats.Labels++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        labels.Clear();
+    }
+
+    /// <summary>Sizes every label in view and finds where it lands on the screen; returns how many there are.</summary>
+    private int Place(ViewCamera view, in ViewFrustum frustum, int width, int height)
+    {
         var eye = view.Position;
+        float focal = height * 0.5f / MathF.Tan(view.Camera.FovY * 0.5f * MathEx.Deg2Rad);
+        int count = 0;
         for (int i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
@@ -51,22 +95,18 @@ internal sealed class LabelPainter
             var runs = label.Runs;
             if (runs.Count == 0) continue;
 
-            Vector3 right, up;
-            if (label.Billboard)
-            {
-                right = view.Right;
-                up = view.Up;
-            }
-            else
-            {
-                right = label.Transform.Right;
-                up = label.Transform.Up;
-            }
             layout.Build(runs, new RunWeight(label.Bold), LayoutSize, 0f, text);
             float k = label.FontSize / LayoutSize;
-            // Closer than this a billboard stops growing on screen: the label of a brainrot in the player's hands,
-            // a step from the camera, would otherwise cover the top of the view.
-            if (label.Billboard && distance < FullSizeFrom) k *= MathF.Max(distance, view.Near) / FullSizeFrom;
+            float pixelsPerUnit = focal / along;
+            if (label.Billboard)
+            {
+                // Near labels stop growing and far ones stop shrinking: readable at any distance until they fade.
+                float linePixels = layout.LineHeight * k * pixelsPerUnit;
+                float least = MinLineShare * height, most = MaxLineShare * height;
+                if (linePixels < least) k *= least / linePixels;
+                else if (linePixels > most) k *= most / linePixels;
+            }
+
             // Labels sit on signs and over heads. A billboard turned toward an oblique eye would dip into the
             // surface behind it, so the text is drawn nearer the eye by up to half its width, and shrunk by the
             // same proportion: it looks exactly as large and where it was, but the sign no longer cuts into it.
@@ -77,32 +117,117 @@ internal sealed class LabelPainter
                 anchor -= toLabel * (lift / distance);
                 k *= (distance - lift) / distance;
             }
-            // Glyph space is y-down pixels; the plane maps x to right and y to down.
-            var forward = Vector3.Cross(up, right);
-            var plane = new Matrix4x4(
-                right.X * k, right.Y * k, right.Z * k, 0,
-                -up.X * k, -up.Y * k, -up.Z * k, 0,
-                forward.X, forward.Y, forward.Z, 0,
-                anchor.X, anchor.Y, anchor.Z, 1);
-            Rlgl.PushMatrix();
-            Rlgl.MultMatrixf(plane.ToRl());
-            float top = -layout.Height * 0.5f;
-            // A dark halo keeps pale text readable on bright ground and sky.
-            var halo = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(120 * label.Color.A * shown));
-            for (int h = 0; h < HaloOffsets.Length; h++) DrawRuns(label, runs, top, HaloOffsets[h], halo, forceColor: true, shown);
-            DrawRuns(label, runs, top, Vector2.Zero, default, forceColor: false, shown);
-            // The batch applies the matrix to vertices as they are added, so labels share one draw call.
-            Rlgl.PopMatrix();
-            stats.Labels++;
+            var right = label.Billboard ? view.Right : label.Transform.Right;
+            var up = label.Billboard ? view.Up : label.Transform.Up;
+
+            if (count == placed.Length)
+            {
+                Array.Resize(ref placed, count * 2);
+                Array.Resize(ref boxes, count * 2);
+            }
+
+            // On screen: the backing's corners as the camera projects them.
+            float left = label.Alignment switch
+            {
+                TextAlign.Left => -Padding,
+                TextAlign.Right => -layout.Width - Padding,
+                _ => -layout.Width * 0.5f - Padding,
+            };
+            float top = -layout.Height * 0.5f - Padding;
+            // The batch lays 2D shapes and glyphs down at a depth of -1 in their own space, so the text really
+            // lands one unit along the plane's normal toward the eye; the screen box is taken where it lands.
+            var lands = anchor - Vector3.Cross(up, right);
+            var a = Raylib.GetWorldToScreenEx(lands + right * (left * k) - up * (top * k), view.Camera, width, height);
+            var b = Raylib.GetWorldToScreenEx(lands + right * ((left + layout.Width + 2f * Padding) * k)
+                - up * ((top + layout.Height + 2f * Padding) * k), view.Camera, width, height);
+            var min = Vector2.Min(a, b);
+            var size = Vector2.Abs(b - a);
+            placed[count] = new Placed
+            {
+                Label = label, Anchor = anchor, Right = right, Up = up, K = k, Shown = shown,
+                // World units per pixel at the label, for moving it on the screen.
+                PixelsPerUnit = size.Y > 1e-3f ? size.Y / ((layout.Height + 2f * Padding) * k) : 1f,
+            };
+            boxes[count] = new LabelBox { Rect = new Rect(min.X, min.Y, size.X, size.Y), Depth = distance, Index = count };
+            count++;
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        labels.Clear();
+        return count;
     }
 
-    private void DrawRuns(TextLabel3D label, IReadOnlyList<TextRun> runs, float top, Vector2 offset, Raylib_cs.Color force, bool forceColor,
-        float shown)
+    /// <summary>The window rectangles of the HUD's shown buttons and of the widgets that keep labels out.</summary>
+    private int GatherBlocked(GameEngine engine, int width)
+    {
+        var ui = engine.TryGetSystem<UiSystem>();
+        if (ui is null) return 0;
+        var canvas = ui.CanvasSize;
+        float scale = canvas.X > 0f ? width / canvas.X : 1f;
+        widgets.Clear();
+        engine.FindObjectsOfType(widgets);
+        int n = 0;
+        for (int i = 0; i < widgets.Count; i++)
+        {
+            var w = widgets[i];
+            if (!w.IsActiveAndEnabled || !(w.KeepsWorldLabelsOut || w is UiSelectable)) continue;
+            var r = w.GetRect(canvas);
+            if (n == blocked.Length) Array.Resize(ref blocked, n * 2);
+            // With room round it for a button's caption and the backing's edge.
+            const float m = BlockedMargin;
+            blocked[n++] = new Rect((r.X - m) * scale, (r.Y - m) * scale, (r.Width + 2f * m) * scale, (r.Height + 2f * m) * scale);
+        }
+        widgets.Clear();
+        return n;
+    }
+
+    private static Raylib_cs.Color HaloFor(Arena.Engine.Color tint, float alpha)
+    {
+        float luminance = 0.2126f * tint.R + 0.7152f * tint.G + 0.0722f * tint.B;
+        return luminance < 0.4f
+            ? new Raylib_cs.Color((byte)235, (byte)240, (byte)255, (byte)(190 * alpha))
+            : new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(150 * alpha));
+    }
+
+    private void DrawOne(ref Placed p, float liftPixels)
+    {
+        var label = p.Label;
+        var runs = label.Runs;
+        layout.Build(runs, new RunWeight(label.Bold), LayoutSize, 0f, text);
+        float k = p.K;
+        var anchor = p.Anchor + p.Up * (liftPixels / p.PixelsPerUnit);
+        var right = p.Right;
+        var up = p.Up;
+        // Glyph space is y-down pixels; the plane maps x to right and y to down.
+        var forward = Vector3.Cross(up, right);
+        var plane = new Matrix4x4(
+            right.X * k, right.Y * k, right.Z * k, 0,
+            -up.X * k, -up.Y * k, -up.Z * k, 0,
+            forward.X, forward.Y, forward.Z, 0,
+            anchor.X, anchor.Y, anchor.Z, 1);
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(plane.ToRl());
+        float top = -layout.Height * 0.5f;
+        float shown = p.Shown;
+        float alpha = label.Color.A * shown;
+        if (label.Billboard)
+        {
+            // The backing gives the text the same dark ground on teal walls, cream pads and sky alike.
+            float left = label.Alignment switch
+            {
+                TextAlign.Left => 0f,
+                TextAlign.Right => -layout.Width,
+                _ => -layout.Width * 0.5f,
+            };
+            var back = new Rectangle(left - Padding, top - Padding, layout.Width + 2f * Padding, layout.Height + 2f * Padding);
+            Raylib.DrawRectangleRounded(back, 0.35f, 4, new Raylib_cs.Color((byte)12, (byte)14, (byte)20, (byte)(150 * alpha)));
+        }
+        // A halo of the opposite lightness keeps each run readable: dark round pale text, pale round dark text
+        // (a deep blue category name on the dark backing).
+        for (int h = 0; h < HaloOffsets.Length; h++) DrawRuns(label, runs, top, HaloOffsets[h], halo: true, shown);
+        DrawRuns(label, runs, top, Vector2.Zero, halo: false, shown);
+        // The batch applies the matrix to vertices as they are added, so labels share one draw call.
+        Rlgl.PopMatrix();
+    }
+
+    private void DrawRuns(TextLabel3D label, IReadOnlyList<TextRun> runs, float top, Vector2 offset, bool halo, float shown)
     {
         for (int s = 0; s < layout.SegmentCount; s++)
         {
@@ -112,7 +237,7 @@ internal sealed class LabelPainter
             float x = layout.LineOffset(seg.Line, label.Alignment, 0f) + seg.X + offset.X;
             float y = top + seg.Line * layout.LineHeight + offset.Y;
             var tint = run.Resolve(label.Color);
-            var color = forceColor ? force : (tint with { A = tint.A * shown }).ToRl();
+            var color = halo ? HaloFor(tint, label.Color.A * shown) : (tint with { A = tint.A * shown }).ToRl();
             text.DrawLine(run.Chars.Slice(seg.Start, seg.Length), new Vector2(x, y), layout.Size, label.Bold || run.Bold, color);
         }
     }

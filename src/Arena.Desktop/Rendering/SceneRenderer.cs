@@ -47,7 +47,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         Begin3D(engine, width, height, stats);
         particles.Draw(engine, View, stats);
-        labels.Draw(engine, View, Frustum, stats);
+        labels.Draw(engine, View, Frustum, stats, width, height);
         Debug.Draw3D(engine, Frustum);
         Raylib.EndMode3D();
     }

@@ -33,6 +33,13 @@ public sealed class VirtualInput
             Latched = false;
         }
 
+        public void Write(bool held)
+        {
+            // Against what the last frame saw, not the last write: several writers (devices, a script) share a frame.
+            if (held && !HeldLastFrame) Latched = true;
+            Held = held;
+        }
+
         public void Release()
         {
             Held = false;
@@ -69,7 +76,9 @@ public sealed class VirtualInput
 
     public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
 
-    public void SetButton(string name, bool held) => Button(name).Held = held;
+    /// <summary>Writes the held state. A press is latched until a frame has seen it, so a press released again
+    /// before the next frame still reads as pressed (and held) on that frame.</summary>
+    public void SetButton(string name, bool held) => Button(name).Write(held);
 
     /// <summary>Reports a press on the next frame (held for that frame, released the frame after) even if the
     /// button is never held between frames.</summary>
@@ -81,7 +90,7 @@ public sealed class VirtualInput
 
     public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var b) && b.Up;
 
-    public void SetKey(Key key, bool held) => keys[(int)key].Held = held;
+    public void SetKey(Key key, bool held) => keys[(int)key].Write(held);
 
     public void TapKey(Key key) => keys[(int)key].Latched = true;
 

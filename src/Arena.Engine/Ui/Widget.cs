@@ -54,6 +54,9 @@ public abstract class Widget : Component
     /// <summary>Whether the pointer can hit this widget (and so block what lies under it).</summary>
     public bool RaycastTarget { get; set; }
 
+    /// <summary>World labels are not drawn where this widget is (buttons keep them out without it).</summary>
+    public bool KeepsWorldLabelsOut { get; set; }
+
     internal RectLayout Layout => layout ??= FindSharedLayout();
 
     /// <summary>Sets both anchors at once.</summary>

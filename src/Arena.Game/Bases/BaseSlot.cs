@@ -1,3 +1,4 @@
+using System.Numerics;
 using Arena.Engine;
 using Arena.Game.Brainrots;
 using Arena.Game.Common;
@@ -100,6 +101,13 @@ public sealed class BaseSlot : Behaviour
         }
 
         if (BaseForSlot is not null && BaseForSlot.isPlayerBase) BaseForSlot.RemovePlacedBrainRotID(record);
+        if (detectionHandler.IsPlayer)
+        {
+            // Off an own slot it is a pick; off anyone else's, a steal.
+            var sound = GameManager.instance?.soundManager;
+            if (BaseForSlot is not null && BaseForSlot.isPlayerBase) sound?.PlayGrabSfx();
+            else sound?.PlayStealSfx();
+        }
 
         if (IsableTOsale)
         {
@@ -118,7 +126,12 @@ public sealed class BaseSlot : Behaviour
         bool playersBase = BaseForSlot is not null && BaseForSlot.isPlayerBase;
         var record = brainRot.brainRotStats;
         var gm = GameManager.instance;
-        if (playersBase && record is not null && gm is not null) gm.UpdatePlayerCash(record.brainRotPrice / 2);
+        if (playersBase && record is not null && gm is not null)
+        {
+            gm.UpdatePlayerCash(record.brainRotPrice / 2);
+            gm.soundManager?.PlayCollectCashSfx();
+            PopCash(record.brainRotPrice / 2);
+        }
 
         brainRot.Transform.SetParent(null, keepWorld: true);
         var pool = brainRot.pool;
@@ -136,6 +149,15 @@ public sealed class BaseSlot : Behaviour
         ClearSlot();
     }
 
+    /// <summary>The rising "+N$" over this slot; made on the first payment.</summary>
+    public CashPopup? Popup { get; private set; }
+
+    private void PopCash(double amount)
+    {
+        Popup ??= CashPopup.Create(SceneObject);
+        Popup.Show(Transform.Position + new Vector3(0f, 2.2f, 0f), amount);
+    }
+
     public void ClearSlot()
     {
         isOccupied = false;
@@ -151,8 +173,10 @@ public sealed class BaseSlot : Behaviour
         if (generatedMoney == 0) return;
         var gm = GameManager.instance;
         if (gm is null) return;
-        gm.UpdatePlayerCash(TakeFromPot());
+        int paid = TakeFromPot();
+        gm.UpdatePlayerCash(paid);
         gm.soundManager?.PlayCollectCashSfx();
+        PopCash(paid);
         ShowEffect(CollectParticle, nameof(HideCollectParticle), CollectEffectSeconds);
     }
 

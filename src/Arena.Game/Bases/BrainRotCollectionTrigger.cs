@@ -28,13 +28,31 @@ public sealed class BrainRotCollectionTrigger : Behaviour, ITriggerHandler
         if (handler is null || baseManager is null || handler.baseManager != baseManager || !handler.IsStealing) return;
         if (handler.IsPlayer)
         {
-            if (TryPlaceBrainRot_PlayerOnly(handler.BrainRotPicked)) handler.PlaceStolenBrainRot_player();
+            var carried = handler.BrainRotPicked;
+            var slot = baseManager.GetAvailableSlot();
+            if (TryPlaceBrainRot_PlayerOnly(carried))
+            {
+                handler.PlaceStolenBrainRot_player();
+                AnnounceDelivery(carried, slot);
+            }
             else handler.OnGetHitWhileStealing();
         }
         else if (TryPlaceBrainRot_AIOnly(handler.BrainRotPicked))
         {
             handler.PlaceStolenBrainRot_AI();
         }
+    }
+
+    /// <summary>The notice of a delivery: what came home and the slot it stands on, with the cash sound.</summary>
+    public static string DeliveryNotice(string name, string slot) => name.ToUpperInvariant() + " DELIVERED TO " + slot.ToUpperInvariant();
+
+    private static void AnnounceDelivery(BrainRotController? brainRot, BaseSlot? slot)
+    {
+        var gm = GameManager.instance;
+        if (gm is null || brainRot is null) return;
+        var name = brainRot.brainRotStats?.displayName ?? brainRot.SceneObject.Name;
+        gm.Notify_NoSpaceLeft(DeliveryNotice(name, slot is null ? "your base" : slot.SceneObject.Name));
+        gm.soundManager?.PlayCollectCashSfx();
     }
 
     private bool TryPlaceBrainRot(BrainRotController? brainRot)

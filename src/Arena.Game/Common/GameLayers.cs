@@ -17,11 +17,19 @@ public static class GameLayers
     /// <summary>Volumes that only the player can touch.</summary>
     public const int PlayerSensor = 9;
 
+    /// <summary>
+    /// Thin scenery (lamp posts, sign posts, flag poles, tree trunks, fence segments): solid to walkers, but the
+    /// follow camera's obstruction cast passes it by, so a post between the camera and the player fades instead
+    /// of pulling the view in.
+    /// </summary>
+    public const int ThinProp = 10;
+
     /// <summary>Names the layers and sets who touches a player sensor: the player, nothing else.</summary>
     public static void Apply()
     {
         LayerMask.SetLayerName(Player, "Player");
         LayerMask.SetLayerName(PlayerSensor, "PlayerSensor");
+        LayerMask.SetLayerName(ThinProp, "ThinProp");
         for (int layer = 0; layer < LayerMask.LayerCount; layer++)
             Physics.IgnoreLayerCollision(PlayerSensor, layer, layer != Player);
     }

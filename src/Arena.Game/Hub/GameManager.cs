@@ -163,6 +163,7 @@ public sealed class GameManager : Behaviour
         var t = tempBrainRot.Transform;
         t.SetPositionAndRotation(hands.Position, hands.Rotation);
         t.SetParent(hands, keepWorld: true);
+        if (detectionHandler.IsPlayer) soundManager?.PlayGrabSfx();
     }
 
     public void SelectWeapon(int index)

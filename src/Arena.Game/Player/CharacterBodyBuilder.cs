@@ -32,7 +32,8 @@ public static class CharacterBodyBuilder
         var legRight = Leg("LegRight", pelvis, 0.14f, colors);
 
         var torso = Joint("Torso", pelvis, new Vector3(0f, 0.04f, 0f));
-        Shape(torso, ShapeKind.Box, new Vector3(0.58f, 0.56f, 0.32f), new Vector3(0f, 0.3f, 0f), colors.Shirt);
+        // The shirt reaches down inside the belt and the pants, so no bend of the rig opens a gap at the waist.
+        Shape(torso, ShapeKind.Box, new Vector3(0.58f, 0.66f, 0.32f), new Vector3(0f, 0.25f, 0f), colors.Shirt);
         Shape(torso, ShapeKind.Box, new Vector3(0.6f, 0.07f, 0.34f), new Vector3(0f, 0.04f, 0f), colors.Accent);
 
         var head = Joint("Head", torso, new Vector3(0f, NeckHeight, 0f));
@@ -42,7 +43,8 @@ public static class CharacterBodyBuilder
         var armRight = Arm("ArmRight", torso, 0.37f, colors);
 
         var hands = new SceneObject("PlayerHands", root);
-        hands.Transform.LocalPosition = new Vector3(0f, 1.15f, -0.5f);
+        // Carried brainrots ride above and a little behind the head: clear of it, and out of the way of the view.
+        hands.Transform.LocalPosition = new Vector3(0f, 2.3f, 0.35f);
 
         var body = root.AddComponent<CharacterBody>();
         body.Pelvis = pelvis.Transform;

@@ -29,6 +29,11 @@ public static class PlayerBuilder
         var obj = new SceneObject("Main Camera");
         obj.AddComponent<Camera>();
         var follow = obj.AddComponent<TolmoCameraFollow>();
+        // Thin scenery fades out of the way instead of pulling the view in, and the lens stays clear of the head.
+        follow.ObstructionLayers = ~(1 << GameLayers.ThinProp);
+        follow.MinHeadDistance = SightlineFade.NearestLens;
+        var fade = obj.AddComponent<SightlineFade>();
+        fade.Player = player;
         // It places itself on its first after-update hook, before anything is drawn.
         player.AttachCamera(follow);
         return follow;

@@ -54,12 +54,26 @@ public sealed class TolmoCameraFollow : Behaviour
     public LayerMask ObstructionLayers = LayerMask.Everything;
     public float ObstructionSharpness = 10000f;
 
+    /// <summary>
+    /// The camera never comes nearer the follow point than this, however close the obstruction: nearer, the
+    /// lens would sit inside the character's head. 0 keeps the plain pull-in.
+    /// </summary>
+    public float MinHeadDistance;
+
     /// <summary>Colliders that never obstruct; refilled from the followed transform by <see cref="SetTarget"/>.</summary>
     public List<Collider> IgnoredColliders = new();
 
     /// <summary>Zoom input; positive moves the camera away. Nothing in the game changes it.</summary>
     public float scrollInput;
 
+    /// <summary>How far the view shakes, in units, when the player lands a hit and when the player is hit.</summary>
+    public const float HitShake = 0.08f, HurtShake = 0.16f;
+
+    /// <summary>Seconds a shake takes to die away.</summary>
+    public const float ShakeSeconds = 0.25f;
+
+    private float _shake;
+    private float _shakeClock;
     private bool _distanceIsObstructed;
     private float _currentDistance;
     private float _targetVerticalAngle;
@@ -116,6 +130,15 @@ public sealed class TolmoCameraFollow : Behaviour
         _currentFollowPosition = t.Position;
         t.SceneObject.GetComponentsInChildren(IgnoredColliders, includeInactive: true);
     }
+
+    /// <summary>A short shake of the view (a landed or taken hit); a stronger one replaces a weaker.</summary>
+    public void Shake(float strength)
+    {
+        if (strength > _shake) _shake = strength;
+    }
+
+    /// <summary>How strong the shake is now (0 when the view is still).</summary>
+    public float ShakeStrength => _shake;
 
     protected override void LateUpdate()
     {
@@ -179,11 +202,20 @@ public sealed class TolmoCameraFollow : Behaviour
             _distanceIsObstructed = false;
             _currentDistance = MathEx.Lerp(_currentDistance, TargetDistance, Tuning.SmoothingFactor(DistanceMovementSharpness, deltaTime));
         }
+        if (_currentDistance < MinHeadDistance) _currentDistance = MinHeadDistance;
 
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var cameraUp = Vector3.Transform(Vector3.UnitY, rotation);
-        Transform.Position = _currentFollowPosition - forward * _currentDistance
+        var position = _currentFollowPosition - forward * _currentDistance
             + right * FollowPointFraming.X + cameraUp * FollowPointFraming.Y;
+        if (_shake > 0f)
+        {
+            // Two incommensurate wobbles, so the shake never settles into a visible back-and-forth.
+            _shakeClock += deltaTime;
+            position += right * (_shake * MathF.Sin(_shakeClock * 71f)) + cameraUp * (_shake * MathF.Sin(_shakeClock * 53f + 1.3f));
+            _shake = MathF.Max(0f, _shake - deltaTime * (HurtShake / ShakeSeconds));
+        }
+        Transform.Position = position;
     }
 
     /// <summary>

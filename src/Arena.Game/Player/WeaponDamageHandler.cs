@@ -110,7 +110,11 @@ public sealed class WeaponDamageHandler : Behaviour
         var rival = victim.GetComponentInParent<AI_Player>();
         if (rival is not null)
         {
-            if (IsPlayer_Weapon) PlayHitSound();
+            if (IsPlayer_Weapon)
+            {
+                PlayHitSound();
+                ShakeCamera(TolmoCameraFollow.HitShake);
+            }
             rival.ApplyHit(baseDamage, Transform.Position, knockbackForceScale);
         }
         else
@@ -119,6 +123,7 @@ public sealed class WeaponDamageHandler : Behaviour
             var player = victim.GetComponentInParent<ThirdPersonController>();
             if (player is null) return;
             PlayHitSound();
+            ShakeCamera(TolmoCameraFollow.HurtShake);
             player.ApplyHit(baseDamage, Transform.Position, knockbackForceScale);
             if (player.detectionHandler.IsAlive()) player.detectionHandler.OnGetHitWhileStealing();
         }
@@ -135,6 +140,12 @@ public sealed class WeaponDamageHandler : Behaviour
         for (int i = 0; i < tags.Length; i++)
             if (other.CompareTag(tags[i])) return true;
         return false;
+    }
+
+    private static void ShakeCamera(float strength)
+    {
+        var main = Camera.Main;
+        if (main is not null) main.GetComponent<TolmoCameraFollow>()?.Shake(strength);
     }
 
     private static void PlayHitSound()

@@ -296,7 +296,7 @@ internal static class BaseBuilder
         {
             var post = Standing(sign, "Post", ShapeKind.Cylinder, new Vector3(side * half, 0f, 0f), new Vector3(0.3f, y + 0.6f, 0f),
                 ArenaPalette.Trim);
-            WorldPhysics.Solid(post, new Vector3(0f, (y + 0.6f) * 0.5f, 0f), new Vector3(0.3f, y + 0.6f, 0.3f));
+            WorldPhysics.Thin(post, new Vector3(0f, (y + 0.6f) * 0.5f, 0f), new Vector3(0.3f, y + 0.6f, 0.3f), sign);
         }
         Box(sign, "Frame", new Vector3(0f, y, 0.05f), new Vector3(SignBoardWidth + 0.3f, 1.8f, 0.2f), ArenaPalette.Trim);
         Box(sign, "Board", new Vector3(0f, y, -0.05f), new Vector3(SignBoardWidth, 1.5f, 0.25f), c.Owner);
@@ -316,7 +316,7 @@ internal static class BaseBuilder
                 ArenaPalette.FlagPole);
             Draw(pole, ShapeKind.Box, new Vector3(1.7f, 1f, 0.06f), c.Owner, new Vector3(side * 0.9f, 5.4f, 0f));
             Draw(pole, ShapeKind.Sphere, new Vector3(0.32f, 0.32f, 0f), ArenaPalette.CollectionPad, new Vector3(0f, 6.1f, 0f));
-            WorldPhysics.Solid(pole, new Vector3(0f, 3f, 0f), new Vector3(0.3f, 6f, 0.3f));
+            WorldPhysics.Thin(pole, new Vector3(0f, 3f, 0f), new Vector3(0.3f, 6f, 0.3f), pole);
         }
     }
 

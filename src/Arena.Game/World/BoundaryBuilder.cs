@@ -28,7 +28,7 @@ internal static class BoundaryBuilder
                 var post = new Vector3(p * chord * 0.5f, 0f, 0f);
                 Draw(segment, ShapeKind.Box, new Vector3(0.45f, 2f, 0.45f), ArenaPalette.Trim, post + new Vector3(0f, 1f, 0f));
             }
-            WorldPhysics.Solid(segment, new Vector3(0f, ColliderHeight * 0.5f, 0f), new Vector3(length, ColliderHeight, 0.6f));
+            WorldPhysics.Thin(segment, new Vector3(0f, ColliderHeight * 0.5f, 0f), new Vector3(length, ColliderHeight, 0.6f), segment);
         }
         return fence;
     }

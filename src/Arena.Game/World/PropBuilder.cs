@@ -56,12 +56,12 @@ internal static class PropBuilder
                 Draw(obj, ShapeKind.Sphere, new Vector3(0.7f, 0.7f, 0f), ArenaPalette.LampLight, new Vector3(0f, 4.45f, 0f),
                     shadow: false, emissive: 0.9f);
                 Draw(obj, ShapeKind.Cone, new Vector3(0.9f, 0.35f, 0f), plan.Tint, new Vector3(0f, 4.9f, 0f));
-                WorldPhysics.Solid(obj, new Vector3(0f, 2.2f, 0f), new Vector3(0.4f, 4.4f, 0.4f));
+                WorldPhysics.Thin(obj, new Vector3(0f, 2.2f, 0f), new Vector3(0.4f, 4.4f, 0.4f), obj);
                 break;
             case PropKind.Flag:
                 Draw(obj, ShapeKind.Cylinder, new Vector3(0.16f, 6f, 0f), ArenaPalette.FlagPole, new Vector3(0f, 3f, 0f));
                 Draw(obj, ShapeKind.Box, new Vector3(1.7f, 1f, 0.06f), plan.Tint, new Vector3(0.9f, 5.4f, 0f));
-                WorldPhysics.Solid(obj, new Vector3(0f, 3f, 0f), new Vector3(0.3f, 6f, 0.3f));
+                WorldPhysics.Thin(obj, new Vector3(0f, 3f, 0f), new Vector3(0.3f, 6f, 0.3f), obj);
                 break;
         }
         return obj;
@@ -70,6 +70,6 @@ internal static class PropBuilder
     private static void Trunk(SceneObject obj, float s, float height)
     {
         Draw(obj, ShapeKind.Cylinder, new Vector3(0.5f, height, 0f) * s, ArenaPalette.TreeTrunk, new Vector3(0f, height * 0.5f, 0f) * s);
-        WorldPhysics.Solid(obj, new Vector3(0f, height * 0.5f, 0f) * s, new Vector3(0.6f, height, 0.6f) * s);
+        WorldPhysics.Thin(obj, new Vector3(0f, height * 0.5f, 0f) * s, new Vector3(0.6f, height, 0.6f) * s, obj);
     }
 }

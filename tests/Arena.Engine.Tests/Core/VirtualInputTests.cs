@@ -37,6 +37,21 @@ public sealed class VirtualInputTests : EngineTest
     }
 
     [Fact]
+    public void A_press_released_before_the_next_frame_is_latched_for_that_frame()
+    {
+        Input.SetButton(VirtualInput.AttackBat, true);
+        Input.SetButton(VirtualInput.AttackBat, false);
+        Input.SetKey(Key.E, true);
+        Input.SetKey(Key.E, false);
+        Host.Step();
+        Assert.Equal((true, true, false), Read(VirtualInput.AttackBat));
+        Assert.True(Input.GetKeyDown(Key.E) && Input.GetKey(Key.E));
+        Host.Step();
+        Assert.Equal((false, false, true), Read(VirtualInput.AttackBat));
+        Assert.True(Input.GetKeyUp(Key.E));
+    }
+
+    [Fact]
     public void A_tap_while_held_still_reports_a_press()
     {
         Input.SetButton(VirtualInput.Sprint, true);

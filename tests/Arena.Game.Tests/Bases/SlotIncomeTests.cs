@@ -86,6 +86,25 @@ public sealed class SlotIncomeTests : IDisposable
     }
 
     [Fact]
+    public void A_collect_shows_a_rising_cash_popup_with_the_sum_that_fades_away()
+    {
+        var (_, slot) = PlayerBaseWithOne(income: 10);
+        world.Seconds(3);
+
+        slot.CollectGeneratedMoney();
+
+        var popup = slot.Popup!;
+        Assert.True(popup.Showing);
+        Assert.Equal("+30$", popup.Label.PlainText);
+        float startY = popup.Transform.Position.Y;
+        world.Seconds(CashPopup.Seconds * 0.5);
+        Assert.True(popup.Transform.Position.Y > startY + 0.5f);
+        world.Seconds(CashPopup.Seconds);
+        Assert.False(popup.Showing);
+        Assert.Equal(0f, popup.Label.Color.A);
+    }
+
+    [Fact]
     public void A_brainrot_destroyed_on_its_slot_stops_the_income_and_frees_the_slot()
     {
         var (b, slot) = PlayerBaseWithOne(income: 10);

@@ -195,6 +195,10 @@ public sealed class StealTests : IDisposable
             player.BrainRotPicked = stands[i];
             player.HasPicked = player.IsStealing = true;
             world.Put(player, BaseWorld.On(home.CollectionPoint));
+            // The notice names what came home and the slot it now stands on.
+            var slotName = world.SlotOf(home, 0, i).SceneObject.Name;
+            Assert.Equal(BrainRotCollectionTrigger.DeliveryNotice(stands[i].brainRotStats!.displayName, slotName), world.Hud.Notification_Text.Text);
+            Assert.Contains(stands[i].brainRotStats!.displayName.ToUpperInvariant(), world.Hud.Notification_Text.Text);
             world.Put(player, Away);
             Assert.False(player.HasPicked);
         }

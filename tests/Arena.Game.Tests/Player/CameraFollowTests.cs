@@ -1,6 +1,8 @@
 using System.Numerics;
 using Arena.Engine;
+using Arena.Game.Common;
 using Arena.Game.Player;
+using Arena.Game.World;
 
 namespace Arena.Game.Tests.Player;
 
@@ -127,6 +129,71 @@ public class CameraFollowTests
     }
 
     [Fact]
+    public void A_thin_prop_between_camera_and_player_does_not_pull_the_camera_in_but_fades_while_in_the_way()
+    {
+        ThinProp? post = null, aside = null;
+        using var scene = PlayerScene.Start(withCamera: true, extra: _ =>
+        {
+            post = Post("Lamp", new Vector3(0f, 0f, 3f));
+            aside = Post("Aside", new Vector3(8f, 0f, 3f));
+        });
+
+        scene.Frames(30);
+
+        Assert.False(scene.Camera!.IsObstructed);
+        Assert.Equal(6f, scene.Camera.CurrentDistance, 3);
+        Assert.Equal(SightlineFade.BlockingOpacity, post!.Opacity, 3);
+        Assert.True(post.SceneObject.GetComponentInChildren<ShapeRenderer>()!.Color.A < 0.5f);
+        Assert.Equal(1f, aside!.Opacity);
+
+        // Turned away from the post, it comes back.
+        scene.Input.SetAxis(VirtualInput.MouseX, 90f);
+        scene.Frames(1);
+        scene.Input.SetAxis(VirtualInput.MouseX, 0f);
+        scene.Frames(30);
+        Assert.Equal(1f, post.Opacity);
+        Assert.Equal(1f, post.SceneObject.GetComponentInChildren<ShapeRenderer>()!.Color.A);
+    }
+
+    [Fact]
+    public void A_wall_right_behind_the_head_stops_the_lens_at_its_nearest_and_the_body_fades()
+    {
+        using var scene = PlayerScene.Start(withCamera: true, extra: _ =>
+        {
+            var wall = Wall("Close wall", trigger: false, parent: null);
+            wall.Transform.Position = new Vector3(0f, 2f, 0.75f);
+        });
+        var camera = scene.Camera!;
+
+        for (int i = 0; i < 20; i++)
+        {
+            scene.Frames(1);
+            Assert.True(camera.IsObstructed);
+            Assert.True(Vector3.Distance(FollowPoint(scene), camera.Transform.Position) >= SightlineFade.NearestLens - 1e-3f);
+        }
+        var torso = scene.Player.Body.Torso.SceneObject.GetComponentInChildren<ShapeRenderer>()!;
+        Assert.Equal(SightlineFade.NearBodyOpacity, torso.Color.A, 2);
+    }
+
+    [Fact]
+    public void A_shake_moves_the_view_off_its_orbit_briefly_and_it_settles_back_exactly()
+    {
+        using var scene = PlayerScene.Start(withCamera: true);
+        var camera = scene.Camera!;
+        scene.Frames(1);
+        var still = camera.Transform.Position;
+
+        camera.Shake(TolmoCameraFollow.HurtShake);
+        scene.Frames(2);
+        float off = Vector3.Distance(still, camera.Transform.Position);
+        Assert.InRange(off, 0.01f, TolmoCameraFollow.HurtShake * 1.5f);
+
+        scene.Seconds(TolmoCameraFollow.ShakeSeconds + 0.05);
+        Assert.Equal(0f, camera.ShakeStrength);
+        AssertNear(still, camera.Transform.Position);
+    }
+
+    [Fact]
     public void Editing_the_tuning_keeps_the_starting_distance_and_pitch_inside_their_limits()
     {
         var camera = new TolmoCameraFollow { DefaultDistance = 25f, DefaultVerticalAngle = -120f };
@@ -146,6 +213,21 @@ public class CameraFollowTests
         box.Size = new Vector3(10f, 6f, 0.4f);
         box.IsTrigger = trigger;
         return wall;
+    }
+
+    /// <summary>A lamp post standing on the thin-prop layer at <paramref name="at"/>, as the arena builds them.</summary>
+    private static ThinProp Post(string name, Vector3 at)
+    {
+        var post = new SceneObject(name) { Layer = GameLayers.ThinProp };
+        post.Transform.Position = at;
+        var shape = post.AddComponent<ShapeRenderer>();
+        shape.Shape = ShapeKind.Cylinder;
+        shape.Size = new Vector3(0.3f, 4.4f, 0f);
+        shape.Offset = new Vector3(0f, 2.2f, 0f);
+        var box = post.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, 2.2f, 0f);
+        box.Size = new Vector3(0.4f, 4.4f, 0.4f);
+        return post.AddComponent<ThinProp>();
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual)

@@ -136,4 +136,16 @@ public class HitTests
         Assert.False(bat.weaponCollider.Enabled);
         Assert.False(scene.Player.Animator.GetBool(CharacterAnimation.IsAttack2));
     }
+
+    [Fact]
+    public void A_click_pressed_and_released_between_two_frames_still_swings()
+    {
+        using var scene = PlayerScene.Start();
+        var bat = scene.Player.Bat!;
+        scene.Input.SetButton(VirtualInput.AttackBat, true);
+        scene.Input.SetButton(VirtualInput.AttackBat, false);
+        scene.Frames(1);
+        Assert.True(scene.Player.Animator.GetBool(CharacterAnimation.IsAttack2));
+        Assert.True(bat.weaponCollider!.Enabled);
+    }
 }

@@ -96,8 +96,12 @@ public sealed class BaseSetup : IGameplayInstaller
             manager.floors.Add(new BaseFloor { floorName = "Storey " + (s + 1), floorRoot = storey.Root.Transform });
         }
 
+        if (layout.Door is not null)
+            DoorNotice.Attach(layout.Door, new Vector3(BaseGeometry.DoorWidth, BaseGeometry.DoorHeight, BaseGeometry.DoorThickness), manager);
+
         EnsureTrigger(layout.CollectionPoint, new Vector3(0f, 1f, 0f), new Vector3(BaseGeometry.CollectionPadSize, 2f, BaseGeometry.CollectionPadSize));
         layout.CollectionPoint.AddComponent(new BrainRotCollectionTrigger { baseManager = manager });
+        if (layout.IsPlayerBase) DeliveryBeacon.Attach(layout.CollectionPoint, manager);
 
         EnsureTrigger(layout.LockPad, new Vector3(0f, 0.75f, 0f), new Vector3(BaseGeometry.LockPadSize, 1.5f, BaseGeometry.LockPadSize));
         var ownPad = layout.LockPad.AddComponent(new BaseLockTrigger { Base = manager });

@@ -13,6 +13,7 @@ internal static class CashPill
     {
         var pill = HudWidgets.Image(root, "CashPill", HudPalette.Surface, Height / 2f);
         pill.Place(Vector2.Zero, new Vector2(32f, 28f), new Vector2(360f, Height));
+        pill.KeepsWorldLabelsOut = true;
         pill.Outline = HudPalette.GoldEdge;
         pill.OutlineWidth = 3f;
         HudIcons.Coin(pill.SceneObject, 64f, new Vector2(0f, 0.5f), new Vector2(12f + 32f, 0f));

@@ -15,6 +15,7 @@ internal static class HealthBar
     {
         var pill = HudWidgets.Image(root, Name, HudPalette.Surface, Height / 2f);
         pill.Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(Width, Height));
+        pill.KeepsWorldLabelsOut = true;
         pill.Outline = HudPalette.Edge;
         pill.OutlineWidth = 3f;
 

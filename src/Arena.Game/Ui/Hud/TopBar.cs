@@ -14,6 +14,7 @@ internal static class TopBar
     {
         var bar = HudWidgets.Node(root, "TopBar").AddComponent<UiPanel>();
         bar.Place(new Vector2(1f, 0f), new Vector2(-32f, 28f), new Vector2(4 * ButtonSize + 3 * Gap, ButtonSize + 34f));
+        bar.KeepsWorldLabelsOut = true;
         Add(bar.SceneObject, 0, "BackPackBtn", "BAG", HudIcons.Backpack, () => hud.ToggleBackPackPanel(true));
         Add(bar.SceneObject, 1, "IndexBtn", "INDEX", HudIcons.Index, () => hud.ToggleBackIndexPanel(true));
         Add(bar.SceneObject, 2, "SettingsBtn", "SETTINGS", HudIcons.Settings, () => hud.ToggleSettingsPanel(true));
