@@ -21,6 +21,21 @@ public static class CharacterBodyBuilder
     private const float ShoulderHeight = 0.5f;
     private const float NeckHeight = 0.58f;
 
+    /// <summary>Where a weapon's grip sits on the right arm: in the fist at the end of it.</summary>
+    public static readonly Vector3 GripPoint = new(0f, -ArmLength, 0f);
+
+    /// <summary>
+    /// A weapon's turn in the fist at rest: head up, forward and out to the side, so it rises clear in front of
+    /// the shoulder instead of lying across the hip.
+    /// </summary>
+    public static readonly Quaternion RestGrip = MathEx.Euler(-45f, 0f, -25f);
+
+    /// <summary>
+    /// Its turn in the swing, with the arm raised level: the weapon stands up out of the fist, where the rivals'
+    /// reach and their fights are tuned for it, and the twist of the upper body sweeps it across in front.
+    /// </summary>
+    public static readonly Quaternion SwingGrip = MathEx.Euler(-80f, 0f, 0f);
+
     /// <summary>Builds the body under <paramref name="root"/> and adds its <see cref="CharacterBody"/> there.</summary>
     public static CharacterBody Build(SceneObject root, CharacterColors colors, bool withBat, bool isPlayerWeapon,
         WeaponCatalogue? weapons = null)
@@ -106,13 +121,13 @@ public static class CharacterBodyBuilder
 
     private static void BuildWeapons(CharacterBody body, SceneObject armRight, IReadOnlyList<WeaponKind> kinds, bool isPlayerWeapon)
     {
-        // Held in the fist, pointing forward while the arm hangs: a weapon's length runs along its own +Y.
+        // Held in the fist: a weapon's length runs along its own +Y; the rig turns it between rest and swing.
         var shapes = new List<ShapeRenderer>();
         for (int i = 0; i < kinds.Count; i++)
         {
             var weapon = WeaponModelBuilder.Build(armRight, kinds[i], isPlayerWeapon, shapes);
-            weapon.Transform.LocalPosition = new Vector3(0f, -ArmLength, 0f);
-            weapon.Transform.LocalRotation = MathEx.Euler(-80f, 0f, 0f);
+            weapon.Transform.LocalPosition = GripPoint;
+            weapon.Transform.LocalRotation = RestGrip;
             // The first is the one in the hand until a choice arms another.
             if (i > 0) weapon.SetActive(false);
             body.Weapons.Add(weapon);

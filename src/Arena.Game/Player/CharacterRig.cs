@@ -127,6 +127,8 @@ public sealed class CharacterRig : Behaviour
         }
         if (whole) SetJoint(b.ArmLeft, leftX, 0f, leftZ);
         SetJoint(b.ArmRight, rightX, 0f, rightZ);
+        var grip = Quaternion.Slerp(CharacterBodyBuilder.RestGrip, CharacterBodyBuilder.SwingGrip, attackWeight);
+        for (int i = 0; i < b.Weapons.Count; i++) b.Weapons[i].Transform.LocalRotation = grip;
 
         // Torso: leans into the run, rocks back when hit (with a short shudder), twists for the swing.
         float lean = -9f * stride + 22f * hitWeight;

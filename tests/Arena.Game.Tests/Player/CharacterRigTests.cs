@@ -109,6 +109,65 @@ public class CharacterRigTests
         Assert.Equal(0f, legSwing);
     }
 
+    [Theory]
+    [InlineData("standing")]
+    [InlineData("walking")]
+    [InlineData("swinging")]
+    [InlineData("walking and swinging")]
+    public void Every_weapon_stays_clear_of_the_hips_and_the_shirt(string pose)
+    {
+        using var scene = StartDrawn();
+        var body = scene.Player.Body;
+        if (pose.Contains("walking")) scene.Input.SetAxis(VirtualInput.Vertical, 1f);
+        if (pose.Contains("swinging")) scene.Input.SetButton(VirtualInput.AttackBat, true);
+
+        for (int i = 0; i < 60; i++)
+        {
+            scene.Frames(1);
+            for (int w = 0; w < body.Weapons.Count; w++)
+            {
+                var weapon = body.Weapons[w].Transform;
+                // Along the shaft from just out of the fist to the end of the hitting part.
+                for (float along = 0.15f; along <= 0.9f; along += 0.05f)
+                {
+                    var at = weapon.TransformPoint(new Vector3(0f, along, 0f));
+                    string where = $"{body.Weapons[w].Name} {along:0.00} up its length, frame {i} {pose}";
+                    Assert.False(Inside(body.Pelvis, at, new Vector3(0f, 0.02f, 0f), new Vector3(0.52f, 0.26f, 0.3f)), where + " is in the hips");
+                    Assert.False(Inside(body.Torso, at, new Vector3(0f, 0.25f, 0f), new Vector3(0.58f, 0.66f, 0.32f)), where + " is in the shirt");
+                    Assert.False(Inside(body.LegRight, at, new Vector3(0f, -0.4f, 0f), new Vector3(0.22f, 0.8f, 0.22f)), where + " is in the leg");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void At_rest_the_bat_rises_from_the_fist_out_in_front_and_mid_swing_stands_up_out_of_it()
+    {
+        using var scene = StartDrawn();
+        var body = scene.Player.Body;
+        var bat = body.Bat!.Transform;
+        var facing = scene.Player.Transform.Forward;
+        scene.Seconds(0.5);
+
+        var fist = body.ArmRight.TransformPoint(new Vector3(0f, -0.6f, 0f));
+        Assert.True(Vector3.Distance(bat.Position, fist) < 0.05f, $"the grip is {Vector3.Distance(bat.Position, fist)} from the fist");
+        var up = bat.TransformDirection(Vector3.UnitY);
+        Assert.True(up.Y > 0.4f && Vector3.Dot(up, facing) > 0.4f, $"the bat points {up} at rest");
+
+        scene.Input.SetButton(VirtualInput.AttackBat, true);
+        scene.Seconds(0.15);
+        var along = bat.TransformDirection(Vector3.UnitY);
+        Assert.True(along.Y > 0.8f, $"mid-swing the bat points {along}");
+        Assert.True(Vector3.Distance(bat.Position, body.ArmRight.TransformPoint(new Vector3(0f, -0.6f, 0f))) < 0.05f);
+    }
+
+    /// <summary>Whether a world point lies in a box of <paramref name="size"/> centred at <paramref name="centre"/> in the joint's space.</summary>
+    private static bool Inside(Transform joint, Vector3 world, Vector3 centre, Vector3 size)
+    {
+        var d = joint.InverseTransformPoint(world) - centre;
+        return MathF.Abs(d.X) < size.X * 0.5f && MathF.Abs(d.Y) < size.Y * 0.5f && MathF.Abs(d.Z) < size.Z * 0.5f;
+    }
+
     /// <summary>The player's scene with poses asked for, as a window drawing it would.</summary>
     private static PlayerScene StartDrawn()
     {
