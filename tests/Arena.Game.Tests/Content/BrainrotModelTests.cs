@@ -151,4 +151,68 @@ public sealed class BrainrotModelTests
 
     private static bool Near(Color a, Color b) =>
         MathF.Abs(a.R - b.R) < 0.02f && MathF.Abs(a.G - b.G) < 0.02f && MathF.Abs(a.B - b.B) < 0.02f;
+
+    [Theory]
+    [InlineData("Sphere", 0.6f, 0.6f)]
+    [InlineData("Cylinder", 0.5f, 0.7f)]
+    [InlineData("Box", 0.7f, 0.5f)]
+    public void A_halo_hugs_the_head_just_below_its_top(string shape, float width, float height)
+    {
+        string look = Look("""{"shape": "Cylinder", "size": [0.8, 1, 0.8]}""",
+            $$""", "head": {"shape": "{{shape}}", "size": [{{width}}, {{height}}, {{width}}]}""");
+        var model = ModelOf(look, "Legendary");
+        var beads = Halo(model);
+        Assert.NotEmpty(beads);
+        // The head is the largest shape of its kind above the body; the beads sit on its surface.
+        var head = Head(model, shape);
+        for (int i = 0; i < beads.Count; i++)
+        {
+            var d = beads[i] - head.Offset;
+            float r = beads[i].Y - head.Offset.Y;
+            Assert.True(r < head.Size.Y * 0.5f && r > 0f, $"bead {i} at {d.Y} over a head {head.Size.Y} high");
+            float across = new Vector2(d.X, d.Z).Length();
+            float half = MathF.Min(head.Size.X, head.Size.Z) * 0.5f;
+            Assert.True(across <= half + 0.06f && across >= half * 0.5f, $"bead {i} is {across} out from a head {half} in half-width");
+        }
+    }
+
+    [Fact]
+    public void Every_shipped_halo_touches_its_brainrot()
+    {
+        foreach (var kind in BrainrotCatalogue.Shipped.Kinds)
+        {
+            var model = kind.Model;
+            var beads = Halo(model);
+            for (int i = 0; i < beads.Count; i++)
+            {
+                bool touches = false;
+                for (int k = 0; k < model.Primitives.Length && !touches; k++)
+                {
+                    var p = model.Primitives[k];
+                    if (p.Pivot >= 0 && model.Pivots[p.Pivot].Name == "Halo") continue;
+                    var centre = p.Offset + (p.Pivot >= 0 ? model.Pivots[p.Pivot].Position : Vector3.Zero);
+                    touches = Vector3.Distance(centre, beads[i]) < p.Size.Length() * 0.5f + 0.1f;
+                }
+                Assert.True(touches, $"{kind.DisplayName}'s halo bead {i} floats free of it");
+            }
+        }
+    }
+
+    /// <summary>Where the halo's beads are in model space.</summary>
+    private static List<Vector3> Halo(BrainrotModel model)
+    {
+        var beads = new List<Vector3>();
+        foreach (var p in model.Primitives)
+            if (p.Pivot >= 0 && model.Pivots[p.Pivot].Name == "Halo") beads.Add(p.Offset + model.Pivots[p.Pivot].Position);
+        return beads;
+    }
+
+    private static ModelPrimitive Head(BrainrotModel model, string shape)
+    {
+        ModelPrimitive best = default;
+        foreach (var p in model.Primitives)
+            if (p.Pivot < 0 && p.Shape.ToString() == shape && p.Size.Y * p.Size.X > best.Size.Y * best.Size.X && p.Offset.Y > model.Primitives[0].Offset.Y)
+                best = p;
+        return best;
+    }
 }

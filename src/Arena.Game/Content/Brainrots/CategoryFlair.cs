@@ -24,7 +24,7 @@ internal static class CategoryFlair
                     Sparkles(a, top, width, f.First, f.Beads, s);
                     break;
                 case FlairPiece.Halo:
-                    Halo(a, top, f.First, f.Second, f.Beads, s);
+                    Halo(a.Crown, f.First, f.Second, f.Beads, s);
                     break;
                 case FlairPiece.Ring:
                     Ring(a, width, f.First, f.Second, f.Beads, s);
@@ -48,15 +48,19 @@ internal static class CategoryFlair
         s.EndPivot();
     }
 
-    private static void Halo(ModelAnchors a, float top, Color c1, Color c2, int beads, ModelSketch s)
+    // A circlet of beads hugging the crown just below its top, half sunk into the surface, so it turns with the
+    // head instead of hanging in the air above it.
+    private static void Halo(Anchor crown, Color c1, Color c2, int beads, ModelSketch s)
     {
-        var centre = new Vector3(a.Crown.Center.X, top + 0.14f, a.Crown.Center.Z);
-        float r = MathF.Max(0.18f, a.Crown.Width * 0.34f);
+        const float bead = 0.09f;
+        float y = crown.Top - crown.Height * 0.18f;
+        var centre = new Vector3(crown.Center.X, y, crown.Center.Z);
+        float r = MathF.Min(crown.HalfWidthAt(y), crown.HalfDepthAt(y)) + bead * 0.15f;
         s.BeginPivot("Halo", centre, Vector3.UnitY, PieceMotion.Spin, 0f, 0.6f);
         for (int i = 0; i < beads; i++)
         {
             float ang = i * MathF.PI * 2f / beads;
-            s.Add(ShapeKind.Sphere, new Vector3(0.075f), centre + new Vector3(MathF.Sin(ang) * r, 0f, MathF.Cos(ang) * r), i % 2 == 0 ? c1 : c2, 0.75f);
+            s.Add(ShapeKind.Sphere, new Vector3(bead), centre + new Vector3(MathF.Sin(ang) * r, 0f, MathF.Cos(ang) * r), i % 2 == 0 ? c1 : c2, 0.75f);
         }
         s.EndPivot();
     }
