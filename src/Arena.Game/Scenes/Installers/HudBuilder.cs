@@ -31,6 +31,7 @@ public sealed class HudBuilder : IGameplayInstaller
         SideButtons.BuildContainer(root);
         TopBar.Build(root, hud);
         HealthBar.Build(root);
+        HomeArrow.Build(root);
         var stack = ContextButtons.Build(root, hud);
         var attack = root.AddComponent<AttackButtonHold>();
         attack.Button = hud.PlayerAttack_Btn;
