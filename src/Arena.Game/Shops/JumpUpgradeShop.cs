@@ -39,21 +39,7 @@ public sealed class JumpUpgradeShop : UpgradeShop
         _ => UPGRADE_COST_SLOT3_KEY,
     };
 
-    protected override void Awake()
-    {
-        if (Instance.IsAlive() && Instance != this)
-        {
-            duplicate = true;
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override UpgradeShop? Registered { get => Instance; set => Instance = (JumpUpgradeShop?)value; }
 
     protected override void Announce() => GameServices.Current.Shops.AnnounceJump(playerJump);
 }

@@ -50,21 +50,12 @@ public sealed class SpeedUpgradeShop : UpgradeShop
         _ => UPGRADE_COST_SLOT3_KEY,
     };
 
+    protected override UpgradeShop? Registered { get => Instance; set => Instance = (SpeedUpgradeShop?)value; }
+
     protected override void Awake()
     {
-        if (Instance.IsAlive() && Instance != this)
-        {
-            duplicate = true;
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        Instance = this;
-        defaultSpeed = playerSpeed;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
+        base.Awake();
+        if (!duplicate) defaultSpeed = playerSpeed;
     }
 
     protected override void Announce() => SetSpeedMode();

@@ -43,6 +43,27 @@ public abstract class UpgradeShop : Behaviour
     /// <summary>Tells the player's controller the value it is to use now.</summary>
     protected abstract void Announce();
 
+    /// <summary>The live shop of this kind, the class-level <c>Instance</c> of the subclass.</summary>
+    protected abstract UpgradeShop? Registered { get; set; }
+
+    /// <summary>The shop exists once per scene: a second copy removes itself before it does anything.</summary>
+    protected override void Awake()
+    {
+        var live = Registered;
+        if (live.IsAlive() && live != this)
+        {
+            duplicate = true;
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        Registered = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Registered == this) Registered = null;
+    }
+
     protected override void Start()
     {
         if (duplicate) return;
