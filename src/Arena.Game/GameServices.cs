@@ -65,6 +65,9 @@ public sealed class GameServices : IDisposable
     /// <summary>Push messages: on a desktop none arrive.</summary>
     public PushMessages Push { get; } = new();
 
+    /// <summary>Puts the house ad networks' cards on screen; the window host sets its own.</summary>
+    public IAdCardPresenter AdCards { get; set; } = new HeadlessAdCards();
+
     /// <summary>Every request made to the ad facade, newest last.</summary>
     public AdRequestLog AdRequests { get; } = new();
 
