@@ -65,6 +65,9 @@ public sealed class GameServices : IDisposable
     /// <summary>Push messages: on a desktop none arrive.</summary>
     public PushMessages Push { get; } = new();
 
+    /// <summary>The time the ad and service layers read for caps, delays and records.</summary>
+    public IServiceClock Clock { get; set; } = new EngineServiceClock();
+
     /// <summary>Puts the house ad networks' cards on screen; the window host sets its own.</summary>
     public IAdCardPresenter AdCards { get; set; } = new HeadlessAdCards();
 
