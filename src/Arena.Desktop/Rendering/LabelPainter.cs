@@ -34,7 +34,7 @@ internal sealed class LabelPainter
     private struct Placed
     {
         public TextLabel3D Label;
-        public Vector3 Anchor, Right, Up;
+        public Vector3 Anchor, Right, Up, Depth;
         public float K, Shown, PixelsPerUnit;
     }
 
@@ -119,6 +119,11 @@ internal sealed class LabelPainter
             }
             var right = label.Billboard ? view.Right : label.Transform.Right;
             var up = label.Billboard ? view.Up : label.Transform.Up;
+            // The batch lays 2D shapes and glyphs down at a depth of -1 in their own space: the text lands that
+            // far along the plane's normal toward the eye. A sign's text stands a unit proud of its board; a
+            // billboard's lands a layout pixel off its anchor, so it is drawn at the size and depth worked out
+            // above and a near one does not swell as it comes closer to the lens than its anchor.
+            var depth = Vector3.Cross(up, right) * (label.Billboard ? k : 1f);
 
             if (count == placed.Length)
             {
@@ -134,9 +139,8 @@ internal sealed class LabelPainter
                 _ => -layout.Width * 0.5f - Padding,
             };
             float top = -layout.Height * 0.5f - Padding;
-            // The batch lays 2D shapes and glyphs down at a depth of -1 in their own space, so the text really
-            // lands one unit along the plane's normal toward the eye; the screen box is taken where it lands.
-            var lands = anchor - Vector3.Cross(up, right);
+            // The screen box is taken where the text lands.
+            var lands = anchor - depth;
             var a = Raylib.GetWorldToScreenEx(lands + right * (left * k) - up * (top * k), view.Camera, width, height);
             var b = Raylib.GetWorldToScreenEx(lands + right * ((left + layout.Width + 2f * Padding) * k)
                 - up * ((top + layout.Height + 2f * Padding) * k), view.Camera, width, height);
@@ -144,7 +148,7 @@ internal sealed class LabelPainter
             var size = Vector2.Abs(b - a);
             placed[count] = new Placed
             {
-                Label = label, Anchor = anchor, Right = right, Up = up, K = k, Shown = shown,
+                Label = label, Anchor = anchor, Right = right, Up = up, Depth = depth, K = k, Shown = shown,
                 // World units per pixel at the label, for moving it on the screen.
                 PixelsPerUnit = size.Y > 1e-3f ? size.Y / ((layout.Height + 2f * Padding) * k) : 1f,
             };
@@ -195,12 +199,12 @@ internal sealed class LabelPainter
         var anchor = p.Anchor + p.Up * (liftPixels / p.PixelsPerUnit);
         var right = p.Right;
         var up = p.Up;
-        // Glyph space is y-down pixels; the plane maps x to right and y to down.
-        var forward = Vector3.Cross(up, right);
+        // Glyph space is y-down pixels; the plane maps x to right, y to down and the batch's depth along the normal.
+        var depth = p.Depth;
         var plane = new Matrix4x4(
             right.X * k, right.Y * k, right.Z * k, 0,
             -up.X * k, -up.Y * k, -up.Z * k, 0,
-            forward.X, forward.Y, forward.Z, 0,
+            depth.X, depth.Y, depth.Z, 0,
             anchor.X, anchor.Y, anchor.Z, 1);
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(plane.ToRl());

@@ -33,11 +33,16 @@ public sealed class ThinProp : Component
         {
             var s = shapes[i];
             alphas[i] = s.Color.A;
-            var half = s.MeshScale * 0.5f * MaxScale(s.Transform.LossyScale);
-            float r = MathF.Max(half.X, MathF.Max(half.Y, half.Z));
-            var c = s.WorldCenter;
-            min = Vector3.Min(min, c - new Vector3(r));
-            max = Vector3.Max(max, c + new Vector3(r));
+            // The shape's own box as the world sees it: a tall post stays a narrow column, so a sight line
+            // passing beside it is not taken for one through it.
+            var m = s.WorldMatrix;
+            var half = 0.5f * new Vector3(
+                MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31),
+                MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32),
+                MathF.Abs(m.M13) + MathF.Abs(m.M23) + MathF.Abs(m.M33));
+            var c = m.Translation;
+            min = Vector3.Min(min, c - half);
+            max = Vector3.Max(max, c + half);
         }
         Bounds = shapes.Length == 0 ? new Bounds(Transform.Position, Vector3.Zero) : Bounds.FromMinMax(min, max);
     }
@@ -52,6 +57,4 @@ public sealed class ThinProp : Component
             if (s.IsAlive()) s.Color = s.Color.WithAlpha(alphas[i] * opacity);
         }
     }
-
-    private static float MaxScale(Vector3 scale) => MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
 }

@@ -131,11 +131,13 @@ public class CameraFollowTests
     [Fact]
     public void A_thin_prop_between_camera_and_player_does_not_pull_the_camera_in_but_fades_while_in_the_way()
     {
-        ThinProp? post = null, aside = null;
+        ThinProp? post = null, aside = null, beside = null;
         using var scene = PlayerScene.Start(withCamera: true, extra: _ =>
         {
             post = Post("Lamp", new Vector3(0f, 0f, 3f));
             aside = Post("Aside", new Vector3(8f, 0f, 3f));
+            // A tall post a little to the side of the sight line: clear of it, though its height is more than the gap.
+            beside = Post("Beside", new Vector3(1.2f, 0f, 3f));
         });
 
         scene.Frames(30);
@@ -145,6 +147,7 @@ public class CameraFollowTests
         Assert.Equal(SightlineFade.BlockingOpacity, post!.Opacity, 3);
         Assert.True(post.SceneObject.GetComponentInChildren<ShapeRenderer>()!.Color.A < 0.5f);
         Assert.Equal(1f, aside!.Opacity);
+        Assert.Equal(1f, beside!.Opacity);
 
         // Turned away from the post, it comes back.
         scene.Input.SetAxis(VirtualInput.MouseX, 90f);
