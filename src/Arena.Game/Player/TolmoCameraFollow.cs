@@ -60,6 +60,28 @@ public sealed class TolmoCameraFollow : Behaviour
     /// </summary>
     public float MinHeadDistance;
 
+    /// <summary>
+    /// Whether the view turns gently behind the way the followed transform walks (the settings' camera switch).
+    /// Look input always wins (the view holds still for <see cref="LookHoldSeconds"/> after the last of it); walking
+    /// back toward the lens keeps the heading rather than swinging the view round.
+    /// </summary>
+    public bool FollowsMovement;
+
+    /// <summary>How quickly the view turns behind the walking direction (per second, exponential).</summary>
+    public float MovementFollowSharpness = 0.9f;
+
+    /// <summary>Seconds after the last look input before the view starts following the walk again.</summary>
+    public const float LookHoldSeconds = 1f;
+
+    /// <summary>Below this ground speed (units per second) the view keeps its heading.</summary>
+    public const float MovementFollowMinSpeed = 1f;
+
+    /// <summary>Above this ground speed the target was moved, not walked (a respawn), and the view keeps its heading.</summary>
+    public const float MovementFollowMaxSpeed = 60f;
+
+    /// <summary>Walking more back toward the lens than this (the cosine against the view's heading) keeps the heading.</summary>
+    private const float WalkingBackCosine = -0.5f;
+
     /// <summary>Colliders that never obstruct; refilled from the followed transform by <see cref="SetTarget"/>.</summary>
     public List<Collider> IgnoredColliders = new();
 
@@ -80,6 +102,8 @@ public sealed class TolmoCameraFollow : Behaviour
     private readonly RaycastHit[] _obstructions = new RaycastHit[MaxObstructions];
     private int _obstructionCount;
     private Vector3 _currentFollowPosition;
+    private Vector3 _lastTargetPosition;
+    private float _lookHold;
     private ObstructionCast _lastCast;
 
     /// <summary>The camera on the same object, looked up on creation.</summary>
@@ -128,6 +152,7 @@ public sealed class TolmoCameraFollow : Behaviour
         if (t is null) return;
         PlanarDirection = t.Forward;
         _currentFollowPosition = t.Position;
+        _lastTargetPosition = t.Position;
         t.SceneObject.GetComponentsInChildren(IgnoredColliders, includeInactive: true);
     }
 
@@ -161,6 +186,11 @@ public sealed class TolmoCameraFollow : Behaviour
         var yaw = Quaternion.CreateFromAxisAngle(up, -rotationInput.X * RotationSpeed * MathEx.Deg2Rad);
         var planar = Vector3.Transform(PlanarDirection, yaw);
         PlanarDirection = Vector3.Cross(up, Vector3.Cross(planar, up));
+        var targetPosition = follow.Position;
+        if (rotationInput.X != 0f) _lookHold = LookHoldSeconds;
+        else if (_lookHold > 0f) _lookHold -= deltaTime;
+        if (FollowsMovement && _lookHold <= 0f && deltaTime > 0f) TurnBehindMovement(targetPosition - _lastTargetPosition, up, deltaTime);
+        _lastTargetPosition = targetPosition;
         var planarRot = MathEx.LookRotation(PlanarDirection, up);
 
         _targetVerticalAngle -= rotationInput.Y * RotationSpeed;
@@ -216,6 +246,21 @@ public sealed class TolmoCameraFollow : Behaviour
             _shake = MathF.Max(0f, _shake - deltaTime * (HurtShake / ShakeSeconds));
         }
         Transform.Position = position;
+    }
+
+    /// <summary>Eases the heading toward the ground direction of <paramref name="moved"/>, this frame's travel of the target.</summary>
+    private void TurnBehindMovement(Vector3 moved, Vector3 up, float deltaTime)
+    {
+        var ground = moved - up * Vector3.Dot(moved, up);
+        float travelled = ground.Length();
+        float speed = travelled / deltaTime;
+        if (speed < MovementFollowMinSpeed || speed > MovementFollowMaxSpeed) return;
+        var way = ground / travelled;
+        var heading = Vector3.Normalize(PlanarDirection);
+        if (Vector3.Dot(way, heading) < WalkingBackCosine) return;
+        float t = 1f - MathF.Exp(-MovementFollowSharpness * deltaTime);
+        var turned = Vector3.Lerp(heading, way, t);
+        if (turned.LengthSquared() > 1e-8f) PlanarDirection = Vector3.Normalize(turned);
     }
 
     /// <summary>

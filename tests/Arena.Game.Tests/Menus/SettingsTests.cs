@@ -109,6 +109,29 @@ public sealed class SettingsTests
         Assert.Equal(2.4f, SaveData.Sensitivity, 3);
     }
 
+    [Fact]
+    public void The_follow_camera_switch_is_off_at_first_and_once_pressed_is_stored_and_reaches_the_camera_now_and_after_a_restart()
+    {
+        using var s = new MenuSession(MenuScenes.MainMenu);
+        s.Host.LoadScene(GamePlayScene.Name);
+        s.Host.Step();
+        Assert.False(s.Find<Arena.Game.Player.TolmoCameraFollow>().FollowsMovement);
+        s.Find<Arena.Game.Hub.UI_Handler>().ToggleSettingsPanel(true);
+        s.Host.Step();
+        var state = s.Object(Arena.Game.Menus.Views.SettingsView.FollowCameraName).Transform.Find("Text")!.SceneObject.GetComponent<UiText>()!;
+        Assert.Equal("OFF", state.Text);
+
+        s.Click(Arena.Game.Menus.Views.SettingsView.FollowCameraName);
+
+        Assert.Equal("ON", state.Text);
+        Assert.True(s.Find<Arena.Game.Player.TolmoCameraFollow>().FollowsMovement);
+        Assert.Contains("\"" + CameraSettings.FollowsMovementKey + "\"", File.ReadAllText(Path.Combine(s.DataFolder, "preferences.json")));
+
+        s.Restart(GamePlayScene.Name);
+        s.Host.Step();
+        Assert.True(s.Find<Arena.Game.Player.TolmoCameraFollow>().FollowsMovement);
+    }
+
     [Theory]
     [InlineData("https://example.org/privacy", true)]
     [InlineData("http://example.org/privacy", false)]

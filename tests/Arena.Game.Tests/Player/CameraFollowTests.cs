@@ -87,6 +87,47 @@ public class CameraFollowTests
         AssertNear(new Vector3(x, 0f, z), way);
     }
 
+    [Theory]
+    [InlineData(true, 1f, 0.5f, 0f, true)]      // walking ahead and right: the view swings round toward the right
+    [InlineData(false, 1f, 0.5f, 0f, false)]    // the switch off: the orbit keeps its heading
+    [InlineData(true, 0f, -1f, 0f, false)]      // walking back toward the lens: no swing round
+    [InlineData(true, 1f, 0.5f, 40f, false)]    // turning the view by hand: the look input decides
+    public void With_the_switch_on_the_view_turns_gently_behind_the_walking_direction(bool follows, float horizontal, float vertical,
+        float look, bool turns)
+    {
+        using var scene = PlayerScene.Start(withCamera: true);
+        var camera = scene.Camera!;
+        camera.FollowsMovement = follows;
+        var before = Vector3.Normalize(PlayerScene.Flat(camera.Transform.Forward));
+
+        scene.Input.SetAxis(VirtualInput.Horizontal, horizontal);
+        scene.Input.SetAxis(VirtualInput.Vertical, vertical);
+        float yaw = 0f, most = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            scene.Input.SetAxis(VirtualInput.MouseX, look > 0f && i % 2 == 0 ? look / 30f : 0f);
+            scene.Frames(1);
+            var now = Vector3.Normalize(PlayerScene.Flat(camera.Transform.Forward));
+            float step = MathF.Acos(Math.Clamp(Vector3.Dot(before, now), -1f, 1f)) * MathEx.Rad2Deg - yaw;
+            yaw += step;
+            most = MathF.Max(most, MathF.Abs(step));
+        }
+
+        var heading = Vector3.Normalize(PlayerScene.Flat(camera.Transform.Forward));
+        if (turns)
+        {
+            // Toward +X (the stick's right), and never by more than a few degrees a frame.
+            Assert.True(heading.X > 0.3f, $"heading {heading}");
+            Assert.True(most < 5f, $"a frame turned the view by {most} degrees");
+        }
+        else if (look > 0f)
+        {
+            // Exactly what the hand asked for: 30 frames of look / 30 degrees each.
+            Assert.Equal(look, yaw, 1);
+        }
+        else AssertNear(before, heading);
+    }
+
     [Fact]
     public void A_wall_behind_the_player_pulls_the_camera_in_front_of_it_at_once_and_it_glides_back_once_gone()
     {

@@ -7,11 +7,11 @@ namespace Arena.Game.Menus.Views;
 
 /// <summary>
 /// The settings card's contents, the same in the menu and in play: music, sound, look sensitivity and the privacy
-/// page on the left; the window's fullscreen, vertical sync and frame-rate cap, and the keys, on the right.
+/// page on the left; the window's fullscreen, vertical sync and frame-rate cap, the camera's follow switch and the keys on the right.
 /// </summary>
 public static class SettingsView
 {
-    public static readonly Vector2 CardSize = new(1560f, 880f);
+    public static readonly Vector2 CardSize = new(1560f, 1000f);
 
     /// <summary>The keys and buttons of play, as the settings card lists them.</summary>
     public static readonly string[] Bindings =
@@ -67,7 +67,8 @@ public static class SettingsView
 
         BuildPrivacy(card, x0, rowY + 4 * rowH + 20f);
         BuildDisplay(card, 800f, rowY);
-        BuildBindings(card, 800f, rowY + 3 * 100f + 10f);
+        BuildCamera(card, 800f, rowY + 3 * 100f);
+        BuildBindings(card, 800f, rowY + 4 * 100f + 10f);
         // Last, so its card lies over everything else on the settings card.
         BuildServices(card);
         return settings;
@@ -87,6 +88,24 @@ public static class SettingsView
         cap = Label(MenuKit.Button(card, "FrameCapBtn", "", HudPalette.SurfaceRaised, at, new Vector2(x + 400f, y + 205f), new Vector2(260f, 80f), 36f,
             () => { DisplaySettings.FrameRateCap = DisplaySettings.NextCap(DisplaySettings.FrameRateCap); Refresh(full!, vsync!, cap!); MenuSound.Button(); }));
         card.AddComponent<DisplayLabels>().Show = () => Refresh(full, vsync, cap);
+    }
+
+    public const string FollowCameraName = "FollowCameraBtn";
+
+    /// <summary>The switch that lets the camera turn behind the walking direction, stored and handed to the camera at once.</summary>
+    private static void BuildCamera(SceneObject card, float x, float y)
+    {
+        Row(card, "FOLLOW CAM", x, y, 320f);
+        UiText? state = null;
+        state = Label(MenuKit.Button(card, FollowCameraName, "", HudPalette.SurfaceRaised, Vector2.Zero, new Vector2(x + 400f, y + 5f),
+            new Vector2(260f, 80f), 36f, () =>
+            {
+                CameraSettings.FollowsMovement = !CameraSettings.FollowsMovement;
+                CameraSettings.Apply();
+                state!.Text = CameraSettings.FollowsMovement ? "ON" : "OFF";
+                MenuSound.Button();
+            }));
+        card.AddComponent<DisplayLabels>().Show = () => state.Text = CameraSettings.FollowsMovement ? "ON" : "OFF";
     }
 
     /// <summary>The two privacy answers of the first start, each a button that flips and stores it.</summary>
