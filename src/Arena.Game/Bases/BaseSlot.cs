@@ -160,6 +160,7 @@ public sealed class BaseSlot : Behaviour
 
     public void ClearSlot()
     {
+        SlotKeepOut.Set(assignedBrainRot, false);
         isOccupied = false;
         assignedBrainRot = null;
         AssignedBrainRotData = null;
@@ -264,6 +265,7 @@ public sealed class BaseSlot : Behaviour
         var t = brainRot.Transform;
         t.SetPositionAndRotation(point.Position, point.Rotation);
         t.SetParent(point, keepWorld: true);
+        SlotKeepOut.Set(brainRot, true);
     }
 
     private int TakeFromPot()

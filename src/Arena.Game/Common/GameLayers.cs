@@ -24,13 +24,23 @@ public static class GameLayers
     /// </summary>
     public const int ThinProp = 10;
 
-    /// <summary>Names the layers and sets who touches a player sensor: the player, nothing else.</summary>
+    /// <summary>
+    /// The solid column round a brainrot standing on a slot: it keeps the player out of the brainrot, while rivals
+    /// walk onto the slot and the follow camera's cast passes it by.
+    /// </summary>
+    public const int SlotKeepOut = 11;
+
+    /// <summary>Names the layers and sets who touches a player sensor or a slot's keep-out: the player, nothing else.</summary>
     public static void Apply()
     {
         LayerMask.SetLayerName(Player, "Player");
         LayerMask.SetLayerName(PlayerSensor, "PlayerSensor");
         LayerMask.SetLayerName(ThinProp, "ThinProp");
+        LayerMask.SetLayerName(SlotKeepOut, "SlotKeepOut");
         for (int layer = 0; layer < LayerMask.LayerCount; layer++)
+        {
             Physics.IgnoreLayerCollision(PlayerSensor, layer, layer != Player);
+            Physics.IgnoreLayerCollision(SlotKeepOut, layer, layer != Player);
+        }
     }
 }

@@ -30,7 +30,7 @@ public static class PlayerBuilder
         obj.AddComponent<Camera>();
         var follow = obj.AddComponent<TolmoCameraFollow>();
         // Thin scenery fades out of the way instead of pulling the view in, and the lens stays clear of the head.
-        follow.ObstructionLayers = ~(1 << GameLayers.ThinProp);
+        follow.ObstructionLayers = ~((1 << GameLayers.ThinProp) | (1 << GameLayers.SlotKeepOut));
         follow.MinHeadDistance = SightlineFade.NearestLens;
         var fade = obj.AddComponent<SightlineFade>();
         fade.Player = player;
