@@ -10,7 +10,7 @@ namespace Arena.Desktop.Rendering;
 /// against the scene's depth so walls hide it, on a dark backing with a halo so it reads on any ground. Before
 /// anything is drawn the labels are placed on the screen together: a billboard keeps its height on screen within
 /// a readable range, labels never pile up (the farther steps up or yields, <see cref="LabelDeclutter"/>) and
-/// none shows under the HUD's buttons.
+/// none shows under the HUD's buttons. One that yields fades out over a moment (<see cref="LabelFades"/>).
 /// </summary>
 internal sealed class LabelPainter
 {
@@ -42,6 +42,7 @@ internal sealed class LabelPainter
     private readonly List<Widget> widgets = new();
     private readonly TextLayout layout = new();
     private readonly TextPainter text;
+    private readonly LabelFades fades = new();
     private Placed[] placed = new Placed[128];
     private LabelBox[] boxes = new LabelBox[128];
     private Rect[] blocked = new Rect[64];
@@ -56,6 +57,7 @@ internal sealed class LabelPainter
         int count = Place(view, frustum, width, height);
         int blockedCount = GatherBlocked(engine, width);
         LabelDeclutter.Resolve(boxes.AsSpan(0, count), blocked.AsSpan(0, blockedCount));
+        fades.BeginFrame(GameTime.UnscaledDeltaTime);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -63,8 +65,10 @@ internal sealed class LabelPainter
         for (int b = 0; b < count; b++)
         {
             ref var box = ref boxes[b];
-            if (!box.Shown) continue;
-            DrawOne(ref placed[box.Index], box.Lift);
+            // A label that yields fades where it stood instead of vanishing at once.
+            float share = fades.Step(placed[box.Index].Label, box.Shown);
+            if (share <= 0f) continue;
+            DrawOne(ref placed[box.Index], box.Lift, share);
             stats.Labels++;
         }
         Rlgl.DrawRenderBatchActive();
@@ -190,7 +194,7 @@ internal sealed class LabelPainter
             : new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(150 * alpha));
     }
 
-    private void DrawOne(ref Placed p, float liftPixels)
+    private void DrawOne(ref Placed p, float liftPixels, float share)
     {
         var label = p.Label;
         var runs = label.Runs;
@@ -209,7 +213,7 @@ internal sealed class LabelPainter
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(plane.ToRl());
         float top = -layout.Height * 0.5f;
-        float shown = p.Shown;
+        float shown = p.Shown * share;
         float alpha = label.Color.A * shown;
         if (label.Billboard)
         {
