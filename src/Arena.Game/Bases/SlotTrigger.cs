@@ -89,6 +89,7 @@ public sealed class SlotTrigger : Behaviour, ISlotTrigger
         // Refused (someone filled the slot first): the brainrot stays in the hands.
         var brainRot = handler.CarriedBrainRot;
         if (brainRot is null || !s.PlaceBrainRot(brainRot)) return;
+        GameManager.instance?.soundManager?.PlayPlaceSfx();
         string name = brainRot.brainRotStats?.displayName ?? brainRot.Name;
         AdsManager.SendCloudEevents("Brainrot_" + name + "_Placed");
         handler.LetGo();

@@ -27,7 +27,12 @@ public sealed class Sound_Manager : Behaviour
     public AudioClip? GrabSfx;
     public AudioClip? CollectSFX;
     public AudioClip? StealSFX;
+    public AudioClip? PlaceSFX;
     public AudioClip? buttonSFX;
+
+    // The frame of a press that has ticked and whose handler has not yet asked for its own tick: a press whose
+    // handler asks for the tick as well still ticks once.
+    private int pressFrame = -1;
 
     protected override void Awake()
     {
@@ -100,7 +105,47 @@ public sealed class Sound_Manager : Behaviour
         Vibration.VibratePop();
     }
 
-    public void PlayButtonSound() => PlaySFX(buttonSFX);
+    public void PlayPlaceSfx()
+    {
+        PlaySFX(PlaceSFX);
+        Vibration.VibratePop();
+    }
+
+    /// <summary>
+    /// The tick a button's handler asks for. The press has ticked already when it came through a HUD or menu
+    /// button (<see cref="PlayButtonPress"/>): then this one is its echo and is left out.
+    /// </summary>
+    public void PlayButtonSound()
+    {
+        if (pressFrame == GameTime.FrameCount)
+        {
+            pressFrame = -1;
+            return;
+        }
+        PlaySFX(buttonSFX);
+    }
+
+    /// <summary>
+    /// The tick every button of the HUD and the menus gives when pressed, before its own listeners run: on the
+    /// game's sound player in play, else on the scene's; silent in a scene without one.
+    /// </summary>
+    public static void PlayButtonPress()
+    {
+        var sound = Current;
+        if (!sound.IsAlive()) return;
+        sound.PlaySFX(sound.buttonSFX);
+        sound.pressFrame = GameTime.FrameCount;
+    }
+
+    /// <summary>The game's sound player in play, else the scene's, else none.</summary>
+    public static Sound_Manager? Current
+    {
+        get
+        {
+            var game = GameManager.instance;
+            return game.IsAlive() && game.soundManager.IsAlive() ? game.soundManager : Instance;
+        }
+    }
 
     /// <summary>Plays one clip once on the effects source; effects overlap and never cut each other.</summary>
     public void PlaySFX(AudioClip? clip)

@@ -300,6 +300,6 @@ public sealed class UI_Handler : Behaviour
     private static void PlayButtonSound()
     {
         var sound = GameManager.instance!.soundManager!;
-        sound.PlaySFX(sound.buttonSFX);
+        sound.PlayButtonSound();
     }
 }

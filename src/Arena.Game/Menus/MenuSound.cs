@@ -8,9 +8,7 @@ internal static class MenuSound
 {
     public static void Button()
     {
-        var sound = GameManager.instance.IsAlive() && GameManager.instance.soundManager.IsAlive()
-            ? GameManager.instance.soundManager
-            : Sound_Manager.Instance;
+        var sound = Sound_Manager.Current;
         if (sound.IsAlive()) sound.PlayButtonSound();
     }
 }

@@ -106,6 +106,11 @@ public sealed class SlotOfferTests : IDisposable
         Assert.False(Shown(road.Hud.SellBrainRotBtn));
         Assert.Equal(new[] { name }, road.Inventory.CurrentIds);
         Assert.Contains("Brainrot_" + name.Replace(" ", "") + "_Placed", road.Events());
+        // Set down with its own sound.
+        int placed = 0;
+        foreach (var e in road.Host.Engine.GetSystem<AudioSystem>().History)
+            if (e.Kind == AudioEventKind.OneShot && e.ClipName == "place") placed++;
+        Assert.Equal(1, placed);
     }
 
     [Fact]

@@ -135,6 +135,34 @@ public sealed class SoundManagerTests
         Assert.True(sound.Player_Sfx_audioSource!.IsPlaying);
     }
 
+    [Theory]
+    [InlineData("SettingsBtn", null)]         // its handler asks for the tick as well: still one
+    [InlineData("SpeedShopBtn", null)]
+    [InlineData("PauseBtn", null)]
+    [InlineData("FollowCameraBtn", "SettingsBtn")]
+    [InlineData("ServicesBtn", "SettingsBtn")]
+    public void Every_button_press_of_the_hud_and_its_panels_ticks_once(string button, string? opened)
+    {
+        using var game = new GameSession();
+        game.Advance(0.2);
+        if (opened is not null) Press(game, opened);
+        int before = Ticks(game);
+
+        Press(game, button);
+
+        Assert.Equal(before + 1, Ticks(game));
+    }
+
+    private static int Ticks(GameSession game) => Played(game, AudioEventKind.OneShot).FindAll(e => e.ClipName == "button").Count;
+
+    private static void Press(GameSession game, string name)
+    {
+        var button = game.Host.FindAll<UiButton>().Find(b => b.SceneObject.Name == name && b.SceneObject.ActiveInHierarchy)
+            ?? throw new InvalidOperationException($"No active button '{name}'.");
+        button.Click();
+        game.Host.Step();
+    }
+
     [Fact]
     public void Stop_pause_and_resume_work_on_the_music_and_are_silent_without_it()
     {

@@ -25,6 +25,7 @@ public sealed class GameAudio
         Grab = SoundEffects.Grab(SampleRate);
         Collect = SoundEffects.Collect(SampleRate);
         Steal = SoundEffects.Steal(SampleRate);
+        Place = SoundEffects.Place(SampleRate);
         Button = SoundEffects.Button(SampleRate);
     }
 
@@ -35,6 +36,7 @@ public sealed class GameAudio
     public AudioClip Grab { get; }
     public AudioClip Collect { get; }
     public AudioClip Steal { get; }
+    public AudioClip Place { get; }
     public AudioClip Button { get; }
 
     /// <summary>The background loops; hand out a copy of the array so no scene can reorder the shared one.</summary>

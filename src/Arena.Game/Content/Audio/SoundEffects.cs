@@ -88,6 +88,24 @@ internal static class SoundEffects
         return mix.ToClip("steal", 0.6f);
     }
 
+    /// <summary>A brainrot set down on a slot: a soft low thud and a two-note settle above it.</summary>
+    public static AudioClip Place(int rate)
+    {
+        var mix = new MixBuffer(0.42, rate, looping: false);
+        double phase = 0;
+        for (int i = 0; i < mix.Length; i++)
+        {
+            double t = i / (double)rate;
+            // The thud: a sine falling from 180 to 90 Hz, gone in a tenth of a second.
+            double f = 90 + 90 * Math.Exp(-t / 0.03);
+            phase += f / rate;
+            mix.Add(i, 0.9 * Wave.Sine(phase) * Envelope.Pluck(t, 0.002, 0.05));
+        }
+        Chime(mix, 0.05, Pitch.Hz(76), 0.12, 0.05);
+        Chime(mix, 0.13, Pitch.Hz(81), 0.28, 0.09);
+        return mix.ToClip("place", 0.6f);
+    }
+
     /// <summary>A UI press: a soft, short tick that does not tire the ear.</summary>
     public static AudioClip Button(int rate)
     {

@@ -31,6 +31,7 @@ public sealed class SoundSetup : IGameplayInstaller
         sound.GrabSfx = clips.Grab;
         sound.CollectSFX = clips.Collect;
         sound.StealSFX = clips.Steal;
+        sound.PlaceSFX = clips.Place;
         sound.buttonSFX = clips.Button;
         context.Sound = sound;
     }

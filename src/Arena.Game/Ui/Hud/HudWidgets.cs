@@ -1,5 +1,6 @@
 using System.Numerics;
 using Arena.Engine;
+using Arena.Game.Hub;
 
 namespace Arena.Game.Ui.Hud;
 
@@ -66,6 +67,8 @@ internal static class HudWidgets
         button.PressedColor = HudPalette.TintPressed;
         button.DisabledColor = HudPalette.TintDisabled;
         button.PressedScale = PressedScale;
+        // Every press ticks, whatever its own listeners do.
+        button.OnClick.AddListener(Sound_Manager.PlayButtonPress);
         return button;
     }
 
