@@ -38,9 +38,11 @@ internal sealed class LabelPainter
         public float K, Shown, PixelsPerUnit;
     }
 
-    private readonly List<TextLabel3D> labels = new();
-    private readonly List<Widget> widgets = new();
-    private readonly TextLayout layout = new();
+    // Room made once for a crowded scene's labels and widgets, and for long multi-line labels, so labels that
+    // appear or grow in play make the painter allocate nothing.
+    private readonly List<TextLabel3D> labels = new(1024);
+    private readonly List<Widget> widgets = new(1024);
+    private readonly TextLayout layout = new(256, 32);
     private readonly TextPainter text;
     private readonly LabelFades fades = new();
     private Placed[] placed = new Placed[128];

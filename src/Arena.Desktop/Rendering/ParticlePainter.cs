@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Arena.Engine;
 using Raylib_cs;
 
@@ -16,6 +17,9 @@ internal sealed class ParticlePainter : IDisposable
         Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
     }
 
+    // Compiled fully at its first call: the first particles often come long after the first frame, and moving
+    // this loop to its optimised code then (the runtime's tiering) allocates, in the middle of play.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(GameEngine engine, ViewCamera view, RenderStats stats)
     {
         var runner = engine.TryGetSystem<ParticleSystemRunner>();

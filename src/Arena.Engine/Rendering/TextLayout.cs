@@ -21,10 +21,20 @@ public sealed class TextLayout
         public PieceKind Kind;
     }
 
-    private Piece[] pieces = new Piece[32];
+    private Piece[] pieces;
     private int pieceCount;
-    private TextSegment[] segments = new TextSegment[32];
-    private float[] lineWidths = new float[8];
+    private TextSegment[] segments;
+    private float[] lineWidths;
+
+    public TextLayout() : this(32, 8) { }
+
+    /// <summary>A layout with room for <paramref name="pieces"/> words and spaces on <paramref name="lines"/> lines before it grows.</summary>
+    public TextLayout(int pieces, int lines)
+    {
+        this.pieces = new Piece[Math.Max(1, pieces)];
+        segments = new TextSegment[Math.Max(1, pieces)];
+        lineWidths = new float[Math.Max(1, lines)];
+    }
 
     public int SegmentCount { get; private set; }
 

@@ -6,7 +6,9 @@ namespace Arena.Engine;
 /// </summary>
 internal sealed class ParsedText
 {
-    private readonly List<TextRun> runs = new();
+    // Room for the runs of a label's usual colour tags from the start, so its first parse (often at its first
+    // drawing) makes nothing.
+    private readonly List<TextRun> runs = new(8);
     private string text = "";
     private string? plain;
     private bool dirty;
