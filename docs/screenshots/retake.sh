@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Takes the README's screenshots again, from scripted smoke runs of the Release app under a virtual display.
 # Each run starts from a fresh data folder with the smoke seed, so the pictures come out the same every time.
-# base.png waits out the door lock of the start (a minute of game time), so it takes a couple of minutes.
+# base.png and collect.png wait out the door lock of the start (a minute of game time), so they take a couple of minutes.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 app=src/Arena.Desktop/bin/Release/net10.0/BrainrotArena.dll
@@ -25,9 +25,10 @@ shoot gameplay --scene GamePlay --smoke 180
 # Out of the base toward the field, then a look left: a stand area, a rival base and the player's neighbour.
 shoot walk --scene GamePlay --smoke 30 --script "wait 0.5; hold Vertical 1 for 3; look -250 0 for 0.6"
 # Up to the west stands, the view tipped down a little so the labels read.
-shoot brainrots --scene GamePlay --smoke 30 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; look 0 40 for 0.4; wait 0.5"
-# Up to the training dummy ahead and left of the start, swinging on the way in: the dummy flashes and flies, the health bar above.
-shoot combat --scene GamePlay --smoke 2 --script "wait 0.5; press Horizontal -0.75; press AttackBat; hold Vertical 0.66 for 1.2; release Horizontal; look 250 20 for 0.2; wait 0.3"
+shoot brainrots --scene GamePlay --smoke 30 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 3.8; release Horizontal; look 0 40 for 0.4; wait 0.5"
+# Up to the training dummy ahead and left of the start, swinging on the way in, and a turn to see it side on the
+# moment the bat lands: the dummy flashes red and flies, the health bar above.
+shoot combat --scene GamePlay --smoke 2 --script "wait 0.5; press Horizontal -0.75; press AttackBat; hold Vertical 0.66 for 0.3; release Horizontal; look 250 20 for 0.1"
 # Up to the west stands and a look to the right as Bubbles runs home past the player with a brainrot it took.
 shoot rival-carry --scene GamePlay --smoke 2 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 3.8; release Horizontal; wait 2.1; look -400 0 for 0.4; wait 0.05"
 # Straight out to the stands and a wait there: Brick comes by, chases the player and swings its hammer at it, the
@@ -43,7 +44,10 @@ shoot shop --scene GamePlay --smoke 2 --script "wait 0.5; click SpeedShopBtn; wa
 shoot pickup --scene GamePlay --smoke 2 --script "wait 0.5; hold Vertical 1 for 1.2; look 0 -40 for 0.3; wait 1.3"
 # Into the player's stocked base once its door opens, then turned round to face the door down the aisle of slots.
 SAVE='{"ids":["Pudding Plop","Teapotamoo","Croissaurus Rex","Donut Quackling","Pancake Paladin","Disco Dumpling Drake","Jellyjumble Jiggle","Galaxy Gumdrop Goose"]}' \
-  shoot base --scene GamePlay --smoke 30 --script "look 1500 0 for 0.6; wait 60.5; hold Horizontal -1 for 1.4; hold Vertical 1 for 2.4; look 1500 -40 for 0.6; wait 1"
+  shoot base --scene GamePlay --smoke 30 --script "look 1500 0 for 0.6; wait 60.5; hold Horizontal -1 for 0.7; hold Vertical 1 for 1.2; look 1500 -40 for 0.6; wait 1"
+# The same base, in along the aisle and onto the first slot from the side: its pot is paid out as a rising "+N$".
+SAVE='{"ids":["Pudding Plop","Teapotamoo","Croissaurus Rex","Donut Quackling","Pancake Paladin","Disco Dumpling Drake","Jellyjumble Jiggle","Galaxy Gumdrop Goose"]}' \
+  shoot collect --scene GamePlay --smoke 2 --script "look 1500 0 for 0.6; wait 60.5; hold Horizontal -1 for 0.65; hold Vertical 1 for 0.75; look 750 0 for 0.3; hold Vertical 1 for 0.35; wait 0.3"
 
 # The menus. The splash a few seconds in; then a first start: an avatar and a flag chosen, each followed by its
 # five-second loading veil, and the main menu; then on to the character browser.
