@@ -63,7 +63,15 @@ public static class GamePlayBenchmark
         Console.WriteLine($"memory after the scene load: {loaded}");
         Console.WriteLine($"memory once the loading's leftovers are released: {released}");
         Console.WriteLine($"memory in steady play: {steady}");
-        sampler?.Print(Console.Out);
+        if (sampler is not null)
+        {
+            sampler.Print(Console.Out);
+            Console.WriteLine("frames that allocated (frame: bytes):");
+            foreach (var (frame, bytes) in measure.AllocatingFrames()) Console.WriteLine($"  {frame,6}: {bytes}");
+            var lines = host.Logged.Entries;
+            Console.WriteLine("lines logged while measuring:");
+            for (int i = linesBefore; i < lines.Count; i++) Console.WriteLine($"  {lines[i].Message}");
+        }
         int errors = host.Logged.ErrorCount;
         if (errors > 0) Console.WriteLine($"note: {errors} error lines were logged; first: {host.Logged.NthError(0)}");
         return 0;
