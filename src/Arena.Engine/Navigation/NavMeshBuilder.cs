@@ -22,6 +22,7 @@ internal static class NavMeshBuilder
         public float Top;
         public Vector3 Normal;
         public bool Walkable;
+        public int Source;
         public int Next;
     }
 
@@ -73,7 +74,7 @@ internal static class NavMeshBuilder
                 float pz = min.Z + (z + 0.5f) * cs;
                 if (!VerticalSpan(src.Shape, px, pz, out float bottom, out float top, out var normal)) continue;
                 int col = x + z * nx;
-                spans.Add(new Span { Bottom = bottom, Top = top, Normal = normal, Walkable = src.Walkable, Next = heads[col] });
+                spans.Add(new Span { Bottom = bottom, Top = top, Normal = normal, Walkable = src.Walkable, Source = s, Next = heads[col] });
                 heads[col] = spans.Count - 1;
             }
         }
@@ -84,6 +85,7 @@ internal static class NavMeshBuilder
         var cellY = new List<float>();
         var cellNormal = new List<Vector3>();
         var cellCeiling = new List<float>();
+        var cellSource = new List<int>();
         var columnStart = new int[nx * nz + 1];
         var column = new List<Span>();
         for (int col = 0; col < nx * nz; col++)
@@ -106,11 +108,13 @@ internal static class NavMeshBuilder
                         merged.Top = next.Top;
                         merged.Normal = next.Normal;
                         merged.Walkable = next.Walkable;
+                        merged.Source = next.Source;
                     }
                     else if (next.Top >= merged.Top - 1e-4f && next.Walkable)
                     {
                         merged.Walkable = true;
                         merged.Normal = next.Normal;
+                        merged.Source = next.Source;
                     }
                     j++;
                 }
@@ -121,6 +125,7 @@ internal static class NavMeshBuilder
                     cellY.Add(merged.Top);
                     cellNormal.Add(merged.Normal);
                     cellCeiling.Add(ceiling);
+                    cellSource.Add(merged.Source);
                 }
                 i = j;
             }
@@ -171,6 +176,7 @@ internal static class NavMeshBuilder
                 graph.CellX[w] = col % nx;
                 graph.CellZ[w] = col / nx;
                 graph.Y[w] = cellY[n];
+                graph.Source[w] = cellSource[n];
                 var nrm = cellNormal[n];
                 graph.SlopeX[w] = -nrm.X / nrm.Y;
                 graph.SlopeZ[w] = -nrm.Z / nrm.Y;

@@ -88,6 +88,7 @@ internal static class NavRectMerge
             g.SlopeX[r] = f.SlopeX[c];
             g.SlopeZ[r] = f.SlopeZ[c];
             g.Y[r] = f.Y[c] - f.SlopeX[c] * cx - f.SlopeZ[c] * cz;
+            g.Source[r] = f.Source[c];
             g.PortalStart[r] = portalStart[r];
         }
         g.PortalStart[first.Count] = portals.Count;
@@ -149,9 +150,11 @@ internal static class NavRectMerge
         return next >= 0 && rectOf[next] < 0 && f.Link(next, NavGraph.Opposite(dir)) == from && Coplanar(f, origin, next);
     }
 
-    /// <summary>Whether <paramref name="cell"/> lies on the plane of <paramref name="origin"/>.</summary>
+    /// <summary>Whether <paramref name="cell"/> lies on the plane of <paramref name="origin"/>, on the same source: a
+    /// rectangle stands on one collider, so the mesh can switch it off with that collider (<see cref="NavRectMask"/>).</summary>
     private static bool Coplanar(NavCellGrid f, int origin, int cell)
     {
+        if (f.Source[cell] != f.Source[origin]) return false;
         if (MathF.Abs(f.SlopeX[cell] - f.SlopeX[origin]) > SlopeTolerance || MathF.Abs(f.SlopeZ[cell] - f.SlopeZ[origin]) > SlopeTolerance)
             return false;
         float cs = f.CellSize;
