@@ -35,7 +35,7 @@ public sealed class Transform
     internal static uint WatchedVersion { get; private set; }
 
     /// <summary>Most transforms <see cref="MovedWatched"/> lists before it gives up and asks for a full pass.</summary>
-    private const int MovedWatchedLimit = 1 << 16;
+    internal static int MovedWatchedLimit { get; set; } = 1 << 16;
 
     /// <summary>
     /// Watched transforms whose placement changed since the physics last took the list, each once: a sync visits
