@@ -128,6 +128,8 @@ internal sealed class DesktopApp : IDisposable
         host.Logged.Capacity = 2000;
         GameServices.Current.UrlOpener = new SystemBrowser();
         GameServices.Current.Device = new Arena.Game.Services.SystemDeviceFacts(() => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        GameServices.Current.AdCards = new Arena.Game.Ui.AdCards.HouseAdCards(
+            () => new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), () => Raylib.GetWindowScaleDPI().X);
         // The stored window settings are readable once the host has opened the store.
         window.Start(options.Fullscreen);
         // A window draws the scene, so the work that only serves the picture runs for what the camera sees.
@@ -152,6 +154,8 @@ internal sealed class DesktopApp : IDisposable
             float realDelta = options.IsSmoke ? (float)HeadlessHost.FrameSeconds : Raylib.GetFrameTime();
             overlay.Record(Raylib.GetFrameTime());
             HandleWindowKeys();
+            // A full-screen ad card wants the pointer for its Close button.
+            if (GameServices.Current.AdCards.IsShowingFullScreen) inputMapper.SetCaptured(false);
             window.Follow(options.IsSmoke);
             ApplyTargetFrameRate();
             TrackMinimized();
