@@ -38,6 +38,7 @@ internal sealed class StripCardView
         adText = HudWidgets.Label(adTag.SceneObject, "Text", "AD", 26f, HudPalette.TextDark);
         adText.Shadow = Color.Clear;
         Panel = b;
+        Panel.SetActive(false);
     }
 
     public SceneObject Panel { get; }
