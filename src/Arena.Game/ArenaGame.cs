@@ -49,6 +49,7 @@ public static class ArenaGame
             Scenes.Previews.ArenaPreviewScene.Register(host);
             Scenes.Previews.BrainrotLineupScene.Register(host);
             Scenes.Previews.PlayerPreviewScene.Register(host);
+            Scenes.Previews.AdCardPreviewScene.Register(host);
             return host;
         }
         catch

@@ -44,7 +44,7 @@ internal sealed class FullScreenCardView
         caption = HudWidgets.Label(header.SceneObject, "Caption", "", 30f, HudPalette.TextMuted, align: TextAlign.Left);
         caption.Place(new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(640f, 60f));
         countdownPill = HudWidgets.Image(header.SceneObject, "Countdown", HudPalette.Surface, 28f);
-        countdownPill.Place(new Vector2(1f, 0.5f), new Vector2(-32f, 0f), new Vector2(230f, 60f));
+        countdownPill.Place(new Vector2(1f, 0.5f), new Vector2(-32f, 0f), new Vector2(250f, 60f));
         countdownPill.Outline = HudPalette.GoldEdge;
         countdownPill.OutlineWidth = 2f;
         countdown = HudWidgets.Label(countdownPill.SceneObject, "Text", "", 34f, HudPalette.Gold);

@@ -70,7 +70,9 @@ internal sealed class StripCardView
         headline.SceneObject.SetActive(mrec);
         actionTag.SceneObject.SetActive(mrec && !string.IsNullOrEmpty(entry.Action));
         line.Alignment = mrec ? TextAlign.Center : TextAlign.Left;
-        line.Wrap = mrec;
+        // A banner's line may take two rows: one row of a long line would shrink past reading.
+        line.Wrap = true;
+        line.VerticalAlignment = VerticalAlign.Middle;
         Panel.SetActive(true);
     }
 
@@ -99,7 +101,7 @@ internal sealed class StripCardView
         adText.FontSize = tagH * 0.7f;
         float left = pad * 0.6f + h * 0.08f + 2f * pad + side;
         line.Place(new Vector2(0f, 0.5f), new Vector2(left, 0f), new Vector2(MathF.Max(1f, w - left - tagW - 2f * pad), h - pad));
-        line.FontSize = h * 0.42f;
+        line.FontSize = h * 0.34f;
         line.MinFontSize = MathF.Min(line.FontSize, 12f);
     }
 
