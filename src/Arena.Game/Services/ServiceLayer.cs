@@ -20,6 +20,7 @@ public static class ServiceLayer
         root.AddComponent<AutoFrameRateManager>();
         root.AddComponent<Tolmo_NotificationPermission>();
         root.AddComponent<CountryChecker>();
+        root.AddComponent<InternetCheck>();
         return manager;
     }
 }
