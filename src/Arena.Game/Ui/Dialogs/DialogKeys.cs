@@ -18,7 +18,11 @@ public sealed class DialogKeys : Behaviour
 
     public ToastView? Toasts => toast;
 
-    public void Add(DialogView view) => open.Add(view);
+    public void Add(DialogView view)
+    {
+        view.Closed = closed => open.Remove(closed);
+        open.Add(view);
+    }
 
     public void Toast(string message, bool longDuration)
     {

@@ -42,6 +42,9 @@ public sealed class DialogView
     /// <summary>The prompt's text box; none on an alert or confirm.</summary>
     public UiInputField? Field { get; private set; }
 
+    /// <summary>Told when the dialog answers, before its answer runs (the answer may open the next one).</summary>
+    internal Action<DialogView>? Closed { get; set; }
+
     /// <summary>True once it has answered.</summary>
     public bool Answered { get; private set; }
 
@@ -121,6 +124,7 @@ public sealed class DialogView
         if (Answered) return;
         Answered = true;
         string text = ok && Field is not null ? Field.Text : "";
+        Closed?.Invoke(this);
         SceneObject.Destroy(Root);
         Request.Answer(ok, text);
     }
