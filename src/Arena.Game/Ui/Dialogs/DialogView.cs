@@ -61,6 +61,7 @@ public sealed class DialogView
         // The backdrop and the card are siblings: a click on the card must not find the backdrop's button above it.
         var dim = HudWidgets.Image(root, BackdropName, HudPalette.Backdrop, blocksPointer: true);
         dim.Stretch();
+        dim.KeepsWorldLabelsOut = true;
         view.Backdrop = dim.SceneObject.AddComponent<UiButton>();
         view.Backdrop.PressedScale = 1f;
         view.Backdrop.OnClick.AddListener(view.Dismiss);

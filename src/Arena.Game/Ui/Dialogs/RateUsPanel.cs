@@ -22,6 +22,7 @@ public static class RateUsPanel
 
     private const string StarGlyph = "\u2605";
     private static readonly Vector2 PanelSize = new(1000f, 600f);
+    private static readonly Color EmptyStar = new(1f, 1f, 1f, 0.22f);
 
     public static RateUsPopup Build(SceneObject canvas)
     {
@@ -29,6 +30,7 @@ public static class RateUsPanel
         root.AddComponent<UiPanel>().Stretch();
         var bg = HudWidgets.Image(root, BackgroundName, HudPalette.Backdrop, blocksPointer: true);
         bg.Stretch();
+        bg.KeepsWorldLabelsOut = true;
 
         var panel = Card(bg.SceneObject, PanelName, PanelSize, "ENJOYING BRAINROT ARENA?");
         var ask = HudWidgets.Label(panel, "Message", "Tap a star to tell us how you like it.", 38f, HudPalette.Text, bold: false);
@@ -40,7 +42,7 @@ public static class RateUsPanel
             var button = HudWidgets.Button(panel, StarName + (i + 1), HudPalette.SurfaceRaised, 30f);
             button.Place(new Vector2(0.5f, 0f), new Vector2((i - 2) * 160f, 230f), new Vector2(140f, 140f));
             button.Pivot = new Vector2(0.5f, 0f);
-            var dim = HudWidgets.Label(button.SceneObject, "Empty", StarGlyph, 100f, HudPalette.TextMuted);
+            var dim = HudWidgets.Label(button.SceneObject, "Empty", StarGlyph, 100f, EmptyStar);
             dim.Shadow = Color.Clear;
             var gold = HudWidgets.Label(button.SceneObject, "Lit", StarGlyph, 100f, HudPalette.Gold);
             gold.Shadow = HudPalette.TextShadowStrong;
