@@ -127,6 +127,7 @@ internal sealed class DesktopApp : IDisposable
         // The app runs for hours: its record of log lines keeps the newest only (the log file keeps them all).
         host.Logged.Capacity = 2000;
         GameServices.Current.UrlOpener = new SystemBrowser();
+        Arena.Game.Services.ServiceLayer.AddAdAdapters();
         GameServices.Current.Device = new Arena.Game.Services.SystemDeviceFacts(() => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         // The stored window settings are readable once the host has opened the store.
         window.Start(options.Fullscreen);

@@ -71,6 +71,12 @@ public sealed class GameServices : IDisposable
     /// <summary>Puts the house ad networks' cards on screen; the window host sets its own.</summary>
     public IAdCardPresenter AdCards { get; set; } = new HeadlessAdCards();
 
+    /// <summary>The direct ad network the direct adapter drives (the house network unless a test swaps it).</summary>
+    public IDirectAdNetwork DirectNetwork { get; set; } = new HouseDirectNetwork();
+
+    /// <summary>The attribution service of this run (our local stand-in unless a test swaps it).</summary>
+    public IAttributionService Attribution { get; set; } = new LocalAttribution();
+
     /// <summary>Every request made to the ad facade, newest last.</summary>
     public AdRequestLog AdRequests { get; } = new();
 
