@@ -128,6 +128,7 @@ internal sealed class DesktopApp : IDisposable
         host.Logged.Capacity = 2000;
         GameServices.Current.UrlOpener = new SystemBrowser();
         GameServices.Current.Network = new Arena.Game.Services.SystemNetworkReachability();
+        Arena.Game.Services.ServiceLayer.AddAdAdapters();
         GameServices.Current.Device = new Arena.Game.Services.SystemDeviceFacts(() => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         // The stored window settings are readable once the host has opened the store.
         window.Start(options.Fullscreen);

@@ -88,6 +88,12 @@ public sealed class GameServices : IDisposable
     /// <summary>The store's in-app review; a desktop has none.</summary>
     public IStoreReview StoreReview { get; set; } = new DesktopStoreReview();
 
+    /// <summary>The direct ad network the direct adapter drives (the house network unless a test swaps it).</summary>
+    public IDirectAdNetwork DirectNetwork { get; set; } = new HouseDirectNetwork();
+
+    /// <summary>The attribution service of this run (our local stand-in unless a test swaps it).</summary>
+    public IAttributionService Attribution { get; set; } = new LocalAttribution();
+
     /// <summary>Every request made to the ad facade, newest last.</summary>
     public AdRequestLog AdRequests { get; } = new();
 
