@@ -65,3 +65,7 @@ shoot delivered --smoke 2 --script "wait 0.5; press Horizontal -0.2; hold Vertic
 # The house ad cards, from the preview's keys: a rewarded card (the second in turn) counting down, and the strips.
 shoot ad-rewarded --scene AdCardPreview --smoke 30 --script "wait 1.5; key R; wait 0.3; key Escape; wait 0.5; key R; wait 4.2"
 shoot ad-strips --scene AdCardPreview --smoke 30 --script "wait 1.5; key B; wait 0.2; key M; hold Vertical 1 for 1.5"
+# The game's own dialogs over play: a confirm, a prompt with a name typed in, the rate prompt with four stars lit.
+shoot confirm --scene DialogPreview --smoke 30
+shoot prompt --scene PromptPreview --smoke 30
+shoot rate --scene RatePreview --smoke 30

@@ -39,6 +39,9 @@ internal static class SceneNames
         names.Add(PlayerPreviewScene.Yard);
         names.Add(PlayerPreviewScene.Poses);
         names.Add(AdCardPreviewScene.Name);
+        names.Add(DialogPreviewScene.Confirm);
+        names.Add(DialogPreviewScene.Prompt);
+        names.Add(DialogPreviewScene.Rate);
         names.Add(DemoScene.Name);
         return names.ToArray();
     }
