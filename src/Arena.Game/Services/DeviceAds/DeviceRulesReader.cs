@@ -20,6 +20,13 @@ public static class DeviceRulesReader
     /// <summary>The longest ad delay taken, in seconds (one day).</summary>
     public const int MaxAdDelay = 86_400;
 
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        MaxDepth = 16,
+    };
+
     private static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
@@ -48,11 +55,27 @@ public static class DeviceRulesReader
         DeviceSettingsJson? json;
         try
         {
-            json = JsonSerializer.Deserialize<DeviceSettingsJson>(text, Options);
+            // Read as a document first, so that text which is not JSON at all is told apart from rules of the wrong shape.
+            using var document = JsonDocument.Parse(text, DocumentOptions);
+            if (document.RootElement.ValueKind is not (JsonValueKind.Object or JsonValueKind.Null))
+            {
+                problem = "it holds " + JsonProblem.Describe(document.RootElement) + ", not an object of rules";
+                return null;
+            }
+            try
+            {
+                json = document.RootElement.Deserialize<DeviceSettingsJson>(Options);
+            }
+            catch (JsonException e)
+            {
+                problem = DescribeValue(e);
+                return null;
+            }
         }
         catch (JsonException e)
         {
-            problem = Describe(e);
+            string where = e.LineNumber is long line ? $" at line {line + 1}" : "";
+            problem = e.Message.Contains("depth", StringComparison.Ordinal) ? "it is nested too deeply" : "it is not valid JSON" + where;
             return null;
         }
         catch (ArgumentException)
@@ -96,14 +119,12 @@ public static class DeviceRulesReader
     private static DeviceJson ToJson(string os, DeviceHardwareSettings hardware) =>
         new() { os = os, deviceHardware = hardware, threshold_BatteryLevel = hardware.threshold_BatteryLevel };
 
-    private static string Describe(JsonException e)
+    private static string DescribeValue(JsonException e)
     {
         string path = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : OneLine.Of(e.Path.TrimStart('$', '.'), 80);
         if (e.Message.Contains("could not be mapped", StringComparison.Ordinal))
             return path.Length > 0 ? $"unknown key at {path}" : "it holds an unknown key";
-        if (e.Message.Contains("maximum configured depth", StringComparison.Ordinal)) return "it is nested too deeply";
-        string where = e.LineNumber is long line ? $" at line {line + 1}" : "";
-        return path.Length > 0 ? $"malformed value at {path}{where}" : $"it is not valid JSON{where}";
+        return path.Length > 0 ? $"malformed value at {path}" : "it holds a malformed value";
     }
 
     /// <summary>Converts and checks one file's rules, keeping the first problem it meets.</summary>
