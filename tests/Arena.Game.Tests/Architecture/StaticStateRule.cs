@@ -57,6 +57,9 @@ internal static class StaticStateRule
         ["Arena.Game.Content.Pickups.PickupTable.ShippedTable"] = "the shipped pickups, read once and never changed",
         ["Arena.Game.Content.Rivals.RivalTable.Format"] = "how the rival file is read: a fixed description",
         ["Arena.Game.Content.Rivals.RivalTable.ShippedTable"] = "the shipped rivals, read once and never changed",
+        ["Arena.Game.Content.Ads.AdBoardCards.Format"] = "how the ad board file is read: a fixed description",
+        ["Arena.Game.Content.Ads.AdBoardCards.ShippedCards"] =
+            "the shipped ad board cards, read and checked once and never changed",
         ["Arena.Game.Content.Audio.GameAudio.Shared"] =
             "the synthesised sound clips, made once and never changed",
     };
