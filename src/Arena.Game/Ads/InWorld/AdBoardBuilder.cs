@@ -8,15 +8,16 @@ namespace Arena.Game.Ads.InWorld;
 
 /// <summary>
 /// Builds the arena's ad boards: a framed 16:9 panel on two posts, its face looking toward where players come
-/// from, with a trigger volume in front of it that only the player touches. Posts and panel are thin scenery:
-/// solid to walkers, looked through by the follow camera, and faded while they stand between lens and player.
+/// from, with a trigger volume in front of it that only the player touches. A board blocks nothing: it has no
+/// solid collider (walkers pass its slim posts and under its panel, and the navigation bake never sees it), and as
+/// thin scenery it fades while it stands between the follow camera and the player.
 /// </summary>
 public static class AdBoardBuilder
 {
     public const float FaceWidth = 4f, FaceHeight = 2.25f;
 
-    /// <summary>Height of the face's centre: its lower edge at a character's shoulder, where the view looks.</summary>
-    public const float FaceCenterHeight = 2.75f;
+    /// <summary>Height of the face's centre: its panel's lower edge just over a character's head.</summary>
+    public const float FaceCenterHeight = 3.3f;
 
     /// <summary>The approach the player walks through: wide, and reaching out in front of the face.</summary>
     public static readonly Vector3 ApproachSize = new(9f, 2.6f, 8f);
@@ -52,7 +53,7 @@ public static class AdBoardBuilder
         Draw(frame, ShapeKind.Cylinder, new Vector3(0.16f, top, 0f), PostColor, new Vector3(postX, top * 0.5f, 0.09f));
         Draw(frame, ShapeKind.Box, new Vector3(FaceWidth + 0.24f, FaceHeight + 0.24f, 0.1f), FrameColor,
             new Vector3(0f, FaceCenterHeight, 0f));
-        WorldPhysics.Thin(frame, new Vector3(0f, top * 0.5f, 0.04f), new Vector3(FaceWidth + 0.24f, top, 0.26f), root);
+        root.AddComponent<ThinProp>();
 
         var board = root.AddComponent<AdBoard>();
         board.Width = FaceWidth;

@@ -33,9 +33,9 @@ public sealed class AdLinkSetup : IGameplayInstaller
             BuildTimer(context.Hud.SceneObject);
             AddHudMrecs(context.Hud);
         }
-        else if (MenuManager.instance.IsAlive())
+        else if (context.Menu is not null)
         {
-            AddMenuMrecs(MenuManager.instance);
+            AddMenuMrecs(context.Menu);
         }
     }
 
