@@ -29,4 +29,10 @@ public class AdController : Behaviour
     public virtual bool IsInterTimeComplete() => false;
 
     public virtual bool IsRewardedAdAvailable() => false;
+
+    /// <summary>Takes the medium rectangle off while the direct network's app-open ad is up.</summary>
+    public static void HideMrecForAppOpen() { }
+
+    /// <summary>Brings the medium rectangle back once the direct network's app-open ad has closed.</summary>
+    public static void ShowMrecAfterAppOpen() { }
 }
