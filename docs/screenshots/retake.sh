@@ -56,6 +56,8 @@ shoot index --scene GamePlay --smoke 10 --script "wait 0.5; click IndexBtn; wait
 shoot backpack --scene GamePlay --smoke 10 --script "wait 0.5; click BackPackBtn; wait 0.3"
 # A crowded stand area: the farther labels step aside or give way, none under the HUD.
 shoot labels --smoke 30 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; hold Vertical 1 for 1.2; key E; wait 0.3; key E; hold Vertical -1 for 0.6; key E; wait 0.2; hold Horizontal 1 for 1.5; look 1100 -20 for 0.8; wait 0.5"
+# A few steps out of the base and a look left onto the ad board beside the way out.
+shoot ad-board --scene GamePlay --smoke 30 --script "wait 0.5; hold Vertical 1 for 0.6; look -280 -10 for 0.3; wait 0.5"
 # Out past the lamps in front of the base, the view swung onto one: it stays out and does not pull in.
 shoot lamp --smoke 5 --script "wait 0.5; hold Vertical 1 for 1.2; look 500 0 for 0.2; wait 0.4"
 # Up to the stands, pick the one in reach, turn for home: small over the head, the beam over the delivery pad.

@@ -37,6 +37,8 @@ public static class GamePlayScene
     /// the rollers on the hazard runs;</item>
     /// <item>the shops (<see cref="ShopSetup"/>): the speed and jump shops, their panels, stalls and HUD buttons;</item>
     /// <item>the rewarded pickups (<see cref="PickupSetup"/>): brainrot, cash and base-lock pads and the free-brainrot popup;</item>
+    /// <item>the ad links (<see cref="AdLinkSetup"/>): the ad boards in the arena, the timed-interstitial countdown and the
+    /// medium rectangles of the panels built above;</item>
     /// <item>the rate prompt (<see cref="RateUsSetup"/>) on the HUD, over its panels.</item>
     /// </list>
     /// After all have installed, each is told so in the same order; once the first frame has run, each is told the
@@ -60,6 +62,7 @@ public static class GamePlayScene
         new HazardSetup(),
         new ShopSetup(),
         new PickupSetup(),
+        new AdLinkSetup(),
         new RateUsSetup(),
     };
 

@@ -17,7 +17,10 @@ public sealed class RemoteSwitches
     public int adDelayTime_sdk = 4;
     public bool use_direct_appOpen;
     public bool use_direct_banner = true;
-    public int Inter_timer_ad = 60;
+    /// <summary>The period of the timed interstitial the game runs on without a remote value.</summary>
+    public const int DefaultInterTimerAd = 60;
+
+    public int Inter_timer_ad = DefaultInterTimerAd;
     public bool ApOpn_first_time = true;
     public bool Intr_chpt_slct = true;
     public bool Intr_ply_btn = true;
