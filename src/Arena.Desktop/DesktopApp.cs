@@ -128,6 +128,9 @@ internal sealed class DesktopApp : IDisposable
         host.Logged.Capacity = 2000;
         GameServices.Current.UrlOpener = new SystemBrowser();
         GameServices.Current.Device = new Arena.Game.Services.SystemDeviceFacts(() => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        // The house ad network fills every format with the game's own cards; it needs a presenter a player can see and close.
+        if (GameServices.Current.AdCards is not Arena.Game.Ads.HeadlessAdCards)
+            Arena.Game.Services.ServiceLayer.InstallAdController(new Arena.Game.Ads.HouseMediationService());
         // The stored window settings are readable once the host has opened the store.
         window.Start(options.Fullscreen);
         // A window draws the scene, so the work that only serves the picture runs for what the camera sees.

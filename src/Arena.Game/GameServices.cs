@@ -71,6 +71,12 @@ public sealed class GameServices : IDisposable
     /// <summary>Puts the house ad networks' cards on screen; the window host sets its own.</summary>
     public IAdCardPresenter AdCards { get; set; } = new HeadlessAdCards();
 
+    /// <summary>The mediation ad network the ad controller drives (the house network unless the host picks another).</summary>
+    public IMediationAdService Mediation { get; set; } = new HouseMediationService();
+
+    /// <summary>The ad controller's class-level state: pending reward, medium-rectangle wish, notification subscribers.</summary>
+    public AdControllerShared AdControllerState { get; } = new();
+
     /// <summary>Every request made to the ad facade, newest last.</summary>
     public AdRequestLog AdRequests { get; } = new();
 

@@ -19,4 +19,9 @@ public class TolmoDirectAds : Behaviour
     public virtual void ShowBanner() { }
 
     public virtual void HideBanner() { }
+
+    /// <summary>Whether the direct network has an app-open ad it can show.</summary>
+    public virtual bool IsAppOpenAvailable => false;
+
+    public virtual void ShowAppOpenAd() { }
 }
