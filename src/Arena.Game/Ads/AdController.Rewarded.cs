@@ -65,9 +65,8 @@ public partial class AdController
             Network.ShowRewardedAd(RewardedUnit, placement);
             return;
         }
+        // The request stays the pending one: only an ad already on screen can still pay it, as a newer request replaces an older.
         Log.Info("-------- Rewarded Ad is not ready yet --------");
-        // No ad, no reward: not now, and not from an ad that loads a moment later.
-        gaveRewardAction = null;
         NoAdAvailable();
         LoadRewardedAd();
     }

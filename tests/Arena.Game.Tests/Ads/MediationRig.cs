@@ -17,7 +17,9 @@ public sealed class MediationRig : IDisposable
     private readonly bool ownsFolder;
 
     /// <param name="arrange">Runs on the new host before the controller is installed: stored values, remote values, scripts.</param>
-    public MediationRig(string scene = EmptyScene, Action<MediationRig>? arrange = null, string? dataFolder = null, bool start = true)
+    /// <param name="network">The network to install instead of the scripted <see cref="Network"/>.</param>
+    public MediationRig(string scene = EmptyScene, Action<MediationRig>? arrange = null, string? dataFolder = null, bool start = true,
+        IMediationAdService? network = null)
     {
         ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "arena-game-tests", Guid.NewGuid().ToString("N"));
@@ -28,7 +30,7 @@ public sealed class MediationRig : IDisposable
             Host.RegisterScene(EmptyScene, () => { });
             GameServices.Current.Clock = Clock;
             arrange?.Invoke(this);
-            Controller = ServiceLayer.InstallAdController(Network);
+            Controller = ServiceLayer.InstallAdController(network ?? Network);
             Host.LoadScene(scene);
             if (start) StartController();
         }
