@@ -62,3 +62,7 @@ shoot lamp --smoke 5 --script "wait 0.5; hold Vertical 1 for 1.2; look 500 0 for
 shoot carry --smoke 5 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; hold Vertical 1 for 1.2; key E; wait 0.3; key E; hold Vertical -1 for 0.6; key E; wait 0.2; hold Horizontal 1 for 1.5; look 1100 -20 for 0.8; wait 0.5; key E; wait 0.4; look 330 0 for 0.3; hold Vertical 1 for 1.0"
 # The same, on home onto the pad: the notice names the brainrot and its slot.
 shoot delivered --smoke 2 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; hold Vertical 1 for 1.2; key E; wait 0.3; key E; hold Vertical -1 for 0.6; key E; wait 0.2; hold Horizontal 1 for 1.5; look 1100 -20 for 0.8; wait 0.5; key E; wait 0.4; look 330 0 for 0.3; hold Vertical 1 for 8.5"
+# The game's own dialogs over play: a confirm, a prompt with a name typed in, the rate prompt with four stars lit.
+shoot confirm --scene DialogPreview --smoke 30
+shoot prompt --scene PromptPreview --smoke 30
+shoot rate --scene RatePreview --smoke 30

@@ -127,6 +127,8 @@ internal sealed class DesktopApp : IDisposable
         // The app runs for hours: its record of log lines keeps the newest only (the log file keeps them all).
         host.Logged.Capacity = 2000;
         GameServices.Current.UrlOpener = new SystemBrowser();
+        GameServices.Current.Network = new Arena.Game.Services.SystemNetworkReachability();
+        Arena.Game.Services.ServiceLayer.AddAdAdapters();
         GameServices.Current.Device = new Arena.Game.Services.SystemDeviceFacts(() => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         // The house ad network fills every format with the game's own cards; it needs a presenter a player can see and close.
         if (GameServices.Current.AdCards is not Arena.Game.Ads.HeadlessAdCards)
@@ -162,7 +164,7 @@ internal sealed class DesktopApp : IDisposable
             var canvas = CanvasScaling.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var uiSystem = host.Engine.GetSystem<UiSystem>();
             uiSystem.CanvasSize = canvas.CanvasSize;
-            inputMapper.Sample(host.Input, canvas, uiSystem.PointerOverUi, uiSystem.KeyboardNavigation, realDelta);
+            inputMapper.Sample(host.Input, canvas, uiSystem.PointerOverUi, uiSystem.KeyboardNavigation || uiSystem.ModalOpen, realDelta);
             script?.Apply(host.Input, realDelta, uiSystem);
             OrbitFallbackView(realDelta);
 

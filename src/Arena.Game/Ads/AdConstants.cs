@@ -1,4 +1,3 @@
-using System.Net.NetworkInformation;
 using System.Runtime;
 using Arena.Engine;
 
@@ -106,17 +105,8 @@ public static class AdConstants
 
     public static bool CanShowFirstAppOpen() => getGameSession() % firstAppOpenSession == 0;
 
-    public static bool isInternetReachable()
-    {
-        try
-        {
-            return NetworkInterface.GetIsNetworkAvailable();
-        }
-        catch (NetworkInformationException)
-        {
-            return false;
-        }
-    }
+    /// <summary>Whether the network is reachable, as the run's <see cref="GameServices.Network"/> says.</summary>
+    public static bool isInternetReachable() => GameServices.Current.Network.IsReachable;
 
     public static bool GetInternetStatus() => isInternetReachable();
 

@@ -121,7 +121,7 @@ public partial class AdController : Behaviour
     public string? mrecPlacement;
 
     private IMediationAdService? network;
-    private MainThreadQueue? mainThread;
+    private MainThreadDispatcher? mainThread;
     private Action? onInitialized;
 
     // Timer calls, each due at a monotonic time (or never).
@@ -150,7 +150,7 @@ public partial class AdController : Behaviour
         instance = this;
         if (dontDestroyOnLoad) SceneObject.KeepAcrossLoads(SceneObject);
         network = GameServices.Current.Mediation;
-        mainThread = GameEngine.Current?.GetSystem<MainThreadQueue>();
+        mainThread = GameServices.Current.MainThread;
         // The player's own privacy answers, not a blanket yes: what they refused is not shared for ads.
         Network.SetHasUserConsent(PrivacyConsent.Granted);
         Network.SetDoNotSell(PrivacyConsent.DoNotSell);
@@ -160,7 +160,7 @@ public partial class AdController : Behaviour
     /// <summary>The start-up sequence; the analytics manager calls it once the direct adapter has had its second.</summary>
     public virtual void StartAdController()
     {
-        mainThread ??= GameEngine.Current?.GetSystem<MainThreadQueue>();
+        mainThread ??= GameServices.Current.MainThread;
         // The network logs as much as the game does: everything only when a listed device opened the filter fully.
         Network.SetExtraParameter("disable_all_logs", Log.IsEnabled(LogLevel.Debug) ? "false" : "true");
         appOpenSplashCall = PreferenceStore.GetInt(AppOpenSplashKey, 0);

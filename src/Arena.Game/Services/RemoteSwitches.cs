@@ -10,7 +10,10 @@ public sealed class RemoteSwitches
     public List<string> deviceIds = new();
 
     public bool Use_AppOpen_Ad = true;
-    public int Rate_us_popup = 60;
+    /// <summary>Seconds between rate prompts when no sane remote value says otherwise.</summary>
+    public const int DefaultRateUsSeconds = 60;
+
+    public int Rate_us_popup = DefaultRateUsSeconds;
     public int adDelayTime_sdk = 4;
     public bool use_direct_appOpen;
     public bool use_direct_banner = true;

@@ -21,6 +21,7 @@ public static class ServiceLayer
         root.AddComponent<AutoFrameRateManager>();
         root.AddComponent<Tolmo_NotificationPermission>();
         root.AddComponent<CountryChecker>();
+        root.AddComponent<InternetCheck>();
         return manager;
     }
 
@@ -40,5 +41,19 @@ public static class ServiceLayer
         var controller = root.AddComponent<AdController>();
         manager.adController = controller;
         return controller;
+    }
+
+    /// <summary>
+    /// Puts the direct ad adapter and the attribution starter on the service object, before the first frame so that
+    /// the service layer's start finds them. The desktop app does; a headless host has neither unless it asks.
+    /// </summary>
+    public static void AddAdAdapters()
+    {
+        var root = EnsureExists().SceneObject;
+        if (!AttributionSdkInitializer.initializer.IsAlive()) root.AddComponent<AttributionSdkInitializer>();
+        if (TolmoDirectAds.Instance.IsAlive()) return;
+        var direct = root.AddComponent<TolmoDirectAds>();
+        direct.bannerId = AdsIds.DirectBannerAdUnitId();
+        direct.appOpenID = AdsIds.DirectAppOpenAdUnitId();
     }
 }

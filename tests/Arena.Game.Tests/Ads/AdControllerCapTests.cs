@@ -92,21 +92,31 @@ public sealed class AdControllerCapTests
     }
 
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(0, true)]
-    public void The_direct_app_open_ad_after_a_full_screen_ad_shows_only_while_ads_are_on(int adsKey, bool expectedNone)
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void The_direct_app_open_ad_after_a_full_screen_ad_shows_only_while_ads_are_on(int adsKey, int directShows)
     {
-        using var rig = new MediationRig();
-        var direct = new SceneObject("Direct ads").AddComponent<ReadyDirectAds>();
-        TolmoRemoteConfig.use_appOpen_after_Intr = true;
+        ScriptedDirectNetwork? direct = null;
+        using var rig = new MediationRig(arrange: _ =>
+        {
+            direct = new ScriptedDirectNetwork();
+            TolmoRemoteConfig.use_direct_banner = false;
+            TolmoRemoteConfig.use_direct_appOpen = true;
+            TolmoRemoteConfig.use_appOpen_after_Intr = true;
+            GameServices.Current.DirectNetwork = direct;
+            ServiceLayer.AddAdAdapters();
+        });
+        rig.Step(5);
+        Assert.True(TolmoDirectAds.Instance!.IsAppOpenAvailable);
         PreferenceStore.SetInt(AdConstants.AdsKey, adsKey);
         AdConstants.IsAdWasShowing = true;
 
         rig.Controller.ShowMediationAppOpen("AppOpenOnResume");
+        rig.Step(5);
 
-        Assert.Equal(expectedNone ? 0 : 1, direct.AppOpensShown);
+        Assert.Equal(directShows, direct!.LastAppOpen!.Shows);
         Assert.Equal(0, Shows(rig, "ShowAppOpenAd"));
-        Assert.Equal(!expectedNone, AdConstants.IsAdWasShowing);
+        Assert.Equal(directShows == 1, AdConstants.IsAdWasShowing);
     }
 
     private static List<string> Details(MediationRig rig, string name)
@@ -115,16 +125,5 @@ public sealed class AdControllerCapTests
         foreach (var call in rig.Network.Calls)
             if (call.Name == name) list.Add(call.Detail);
         return list;
-    }
-
-    private sealed class ReadyDirectAds : TolmoDirectAds
-    {
-        public int AppOpensShown;
-
-        protected override void Awake() => Instance = this;
-
-        public override bool IsAppOpenAvailable => true;
-
-        public override void ShowAppOpenAd() => AppOpensShown++;
     }
 }

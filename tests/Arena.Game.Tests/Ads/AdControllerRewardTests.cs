@@ -75,7 +75,8 @@ public sealed class AdControllerRewardTests
         AdController.noRewardedVideoMethod += () => noVideo++;
 
         AdsManager.ShowRewardedAd("csh_env", () => rewards++);
-        Assert.True(rig.Logged("Alert: Try Later | Ad is Not Available right now. [OK]"));
+        rig.Step();
+        Assert.True(rig.TryLaterAlertOpen());
         Assert.Equal(1, noVideo);
 
         rig.Jump(5);

@@ -119,7 +119,8 @@ public sealed class AdControllerStartupTests
 
         Assert.Equal(0, rewards);
         Assert.Empty(rig.CallNames("LoadInterstitial", "LoadRewardedAd", "LoadAppOpenAd", "ShowInterstitial", "ShowRewardedAd", "ShowAppOpenAd"));
-        Assert.True(rig.Logged("Alert: Try Later | Ad is Not Available right now. [OK]"));
+        rig.Step();
+        Assert.True(rig.TryLaterAlertOpen());
     }
 
     [Fact]

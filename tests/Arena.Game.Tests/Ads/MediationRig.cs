@@ -1,6 +1,7 @@
 using Arena.Engine;
 using Arena.Game.Ads;
 using Arena.Game.Services;
+using Arena.Game.Ui.Dialogs;
 
 namespace Arena.Game.Tests.Ads;
 
@@ -72,6 +73,17 @@ public sealed class MediationRig : IDisposable
     {
         Host.Pause(true);
         Host.Pause(false);
+    }
+
+    /// <summary>Whether the "Try Later" alert of a rewarded request with no ad is open.</summary>
+    public bool TryLaterAlertOpen()
+    {
+        foreach (var view in ((DialogLayer)GameServices.Current.Dialogs).Open)
+        {
+            var r = view.Request;
+            if (r.Title == "Try Later" && r.Message == "Ad is Not Available right now." && r.OkText == "OK") return true;
+        }
+        return false;
     }
 
     public bool Logged(string fragment) => Host.Logged.Contains(LogLevel.Info, fragment);
