@@ -57,6 +57,8 @@ internal static class StaticStateRule
         ["Arena.Game.Content.Pickups.PickupTable.ShippedTable"] = "the shipped pickups, read once and never changed",
         ["Arena.Game.Content.Rivals.RivalTable.Format"] = "how the rival file is read: a fixed description",
         ["Arena.Game.Content.Rivals.RivalTable.ShippedTable"] = "the shipped rivals, read once and never changed",
+        ["Arena.Game.Services.DeviceAds.DeviceRulesReader.Options"] =
+            "how the device ad rules are read and written: serializer settings fixed from their first use on",
         ["Arena.Game.Content.Audio.GameAudio.Shared"] =
             "the synthesised sound clips, made once and never changed",
     };
