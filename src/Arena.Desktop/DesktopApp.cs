@@ -128,10 +128,12 @@ internal sealed class DesktopApp : IDisposable
         host.Logged.Capacity = 2000;
         GameServices.Current.UrlOpener = new SystemBrowser();
         GameServices.Current.Network = new Arena.Game.Services.SystemNetworkReachability();
-        Arena.Game.Services.ServiceLayer.AddAdAdapters();
         GameServices.Current.Device = new Arena.Game.Services.SystemDeviceFacts(() => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         GameServices.Current.AdCards = new Arena.Game.Ui.AdCards.HouseAdCards(
             () => new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), () => Raylib.GetWindowScaleDPI().X);
+        Arena.Game.Services.ServiceLayer.AddAdAdapters();
+        // The house ad network fills every format with the game's own cards, which the presenter above puts on screen.
+        Arena.Game.Services.ServiceLayer.InstallAdController(new Arena.Game.Ads.HouseMediationService());
         // The stored window settings are readable once the host has opened the store.
         window.Start(options.Fullscreen);
         // A window draws the scene, so the work that only serves the picture runs for what the camera sees.

@@ -73,6 +73,12 @@ public sealed class GameServices : IDisposable
     /// <summary>Puts the house ad networks' cards on screen; the window host sets its own.</summary>
     public IAdCardPresenter AdCards { get; set; } = new HeadlessAdCards();
 
+    /// <summary>The mediation ad network the ad controller drives (the house network unless the host picks another).</summary>
+    public IMediationAdService Mediation { get; set; } = new HouseMediationService();
+
+    /// <summary>The ad controller's class-level state: pending reward, medium-rectangle wish, notification subscribers.</summary>
+    public AdControllerShared AdControllerState { get; } = new();
+
     /// <summary>Runs work that arrives on other threads on the main thread, drained once a frame.</summary>
     public MainThreadDispatcher MainThread { get; } = new();
 

@@ -70,7 +70,12 @@ public static class AdConstants
     {
         PreferenceStore.SetInt(AdsKey, 0);
         PreferenceStore.Save();
-        if (AdController.instance.IsAlive()) AdController.instance.HideBanner();
+        // Ads off means off at once: every banner and the medium rectangle leave the screen, not only the mediation banner.
+        if (TolmoDirectAds.Instance.IsAlive()) TolmoDirectAds.Instance.HideBanner();
+        var controller = AdController.instance;
+        if (!controller.IsAlive()) return;
+        controller.HideBanner();
+        controller.HideMRec();
     }
 
     public static void EnableAds()

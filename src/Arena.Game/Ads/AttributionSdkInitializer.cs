@@ -26,12 +26,17 @@ public class AttributionSdkInitializer : Behaviour
     /// <summary>The open attribution service; none before the first frame, or when it refused the key.</summary>
     public IAttributionService? instance;
 
+    // The mediation network whose paid impressions this initializer follows, so that it can let go of it again.
+    private IMediationAdService? followedMediation;
+
     protected override void Awake() => initializer = this;
 
     protected override void Start() => AttributionConnect();
 
     protected override void OnDestroy()
     {
+        if (followedMediation is not null) followedMediation.AnyRevenuePaid -= RecordMediationRevenue;
+        followedMediation = null;
         if (initializer == this) initializer = null;
     }
 
@@ -47,6 +52,8 @@ public class AttributionSdkInitializer : Behaviour
             service.SetAppStore(AppStore);
             service.Connect();
             service.FollowMediationRevenue();
+            followedMediation = GameServices.Current.Mediation;
+            followedMediation.AnyRevenuePaid += RecordMediationRevenue;
             Log.Info("Attribution connected: the install and ad revenue are recorded in the data folder.");
         }
         catch (Exception e)

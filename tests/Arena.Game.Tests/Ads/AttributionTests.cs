@@ -135,4 +135,25 @@ public sealed class AttributionTests
             Environment.SetEnvironmentVariable(ServiceKeys.AttributionVariable, null);
         }
     }
+
+    [Fact]
+    public void Paid_impressions_of_the_mediation_network_reach_attribution_by_themselves()
+    {
+        var attribution = new ScriptedAttribution();
+        using var rig = new MediationRig(arrange: r =>
+        {
+            GameServices.Current.Attribution = attribution;
+            GameServices.Current.Mediation = r.Network;
+            ServiceLayer.AddAdAdapters();
+        });
+        rig.Jump(AdConstants.AdDelayReward);
+
+        AdsManager.ShowRewardedAd("csh_env", () => { });
+        rig.Step();
+        rig.Jump(1);
+
+        // The direct network's banner (house network, no money) is in the record too; the rewarded ad is the mediation one.
+        var revenue = Assert.Single(attribution.Revenues, r => r.Network == "mediation");
+        Assert.Equal(new AttributionRevenue("mediation", "REWARDED", AdsIds.RewardedAdUnitId(), ScriptedMediationService.ImpressionRevenue, "USD"), revenue);
+    }
 }

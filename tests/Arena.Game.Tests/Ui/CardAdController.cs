@@ -24,6 +24,8 @@ public sealed class CardAdController : AdController
         var cards = GameServices.Current.AdCards;
         bool wasUp = cards.IsShowingFullScreen;
         AdConstants.resumeFromAds = true;
+        // As the real controller does: the return from this card is not a return from the background, so no app-open ad.
+        AdConstants.IsAdWasShowing = true;
         cards.ShowFullScreen(AdCardFormat.Rewarded, "house", placement, Seconds, watched =>
         {
             if (wasUp)
