@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Arena.Engine;
 
@@ -8,6 +9,11 @@ namespace Arena.Engine;
 /// room for the agent's height above it becomes a cell. Cells link to neighbours within the step height,
 /// cells nearer than the agent's radius to any edge are removed, and what is left is merged into
 /// rectangles (<see cref="NavRectMerge"/>).
+/// <para>
+/// A process bakes once or twice, and the first start of the game bakes before its first gameplay frame: the
+/// bake's loops (here, in the merge, the recut and the landmarks) are compiled fully optimized on their first
+/// call, since the tiered compiler would run that one bake in its quick first-tier code, about twice as slow.
+/// </para>
 /// </summary>
 internal static class NavMeshBuilder
 {
@@ -43,6 +49,7 @@ internal static class NavMeshBuilder
     }
 
     /// <summary>The fine grid of walkable cells, eroded by the agent's radius.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static NavCellGrid BuildCells(List<NavSource> sources, in NavMeshSettings settings, Bounds area)
     {
 
@@ -200,6 +207,7 @@ internal static class NavMeshBuilder
     /// Distance of each cell's center to the nearest edge by two chamfer passes over the links, and which
     /// cells lie at least <paramref name="radius"/> inside.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool[] Erode(int[] links, int count, float cs, float radius)
     {
         var dist = new float[count];
@@ -238,6 +246,7 @@ internal static class NavMeshBuilder
     }
 
     /// <summary>Where the vertical line through (x, z) enters and leaves the shape, and the normal where it leaves at the top.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static bool VerticalSpan(in PlacedShape s, float x, float z, out float bottom, out float top, out Vector3 topNormal)
     {
         if (s.Radius <= 0f) return BoxSpan(s, x, z, out bottom, out top, out topNormal);
@@ -254,6 +263,7 @@ internal static class NavMeshBuilder
     }
 
     /// <summary>Exact slab test of a vertical line against an oriented box.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool BoxSpan(in PlacedShape s, float x, float z, out float bottom, out float top, out Vector3 topNormal)
     {
         bottom = top = 0f;
