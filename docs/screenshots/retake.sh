@@ -65,7 +65,8 @@ shoot carry --smoke 5 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1
 # The same, on home onto the pad: the notice names the brainrot and its slot.
 shoot delivered --smoke 2 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; hold Vertical 1 for 1.2; key E; wait 0.3; key E; hold Vertical -1 for 0.6; key E; wait 0.2; hold Horizontal 1 for 1.5; look 1100 -20 for 0.8; wait 0.5; key E; wait 0.4; look 330 0 for 0.3; hold Vertical 1 for 8.5"
 # The house ad cards, from the preview's keys: a rewarded card (the second in turn) counting down, and the strips.
-shoot ad-rewarded --scene AdCardPreview --smoke 30 --script "wait 1.5; key R; wait 0.3; key Escape; wait 0.5; key R; wait 4.2"
+# The HUD's rewarded-cash button pressed once the ads have loaded: the house card counts down to the reward.
+shoot ad-rewarded --scene GamePlay --smoke 1 --script "wait 5; click RewardedCashBtn; wait 4"
 shoot ad-strips --scene AdCardPreview --smoke 30 --script "wait 1.5; key B; wait 0.2; key M; hold Vertical 1 for 1.5"
 # The game's own dialogs over play: a confirm, a prompt with a name typed in, the rate prompt with four stars lit.
 shoot confirm --scene DialogPreview --smoke 30

@@ -133,7 +133,13 @@ internal sealed class DesktopApp : IDisposable
             () => new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), () => Raylib.GetWindowScaleDPI().X);
         Arena.Game.Services.ServiceLayer.AddAdAdapters();
         // The house ad network fills every format with the game's own cards, which the presenter above puts on screen.
-        Arena.Game.Services.ServiceLayer.InstallAdController(new Arena.Game.Ads.HouseMediationService());
+        var ads = Arena.Game.Services.ServiceLayer.InstallAdController(new Arena.Game.Ads.HouseMediationService());
+        // This app's ad settings: banners at the bottom centre and the medium rectangle at the right, where the HUD
+        // leaves room (its cash, health bar and buttons hold the top); a live build opens no network debugger.
+        ads.adStatus = Arena.Game.Ads.AdStatus.Live;
+        ads.bannerPosition = Arena.Game.Ads.MediationBannerPosition.BottomCenter;
+        ads.NativeBannerPos = Arena.Game.Ads.MediationBannerPosition.CenterRight;
+        if (Arena.Game.Ads.TolmoDirectAds.Instance is { } direct) direct.bannerPosition = Arena.Game.Ads.DirectAdPosition.Bottom;
         // The stored window settings are readable once the host has opened the store.
         window.Start(options.Fullscreen);
         // A window draws the scene, so the work that only serves the picture runs for what the camera sees.
