@@ -80,8 +80,75 @@ public static class NavigationBenchmark
         Console.WriteLine($"path time: {stats}");
         Console.WriteLine($"complete paths: mean length {length / Math.Max(1, complete):F2} units, mean {corners / Math.Max(1, complete):F1} corners");
         Console.WriteLine($"allocated: {allocated} bytes over {pairs} paths ({(double)allocated / pairs:F1} bytes per path)");
+        CompareStoreySwitch(host, mesh, points, pairs);
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         return 0;
+    }
+
+    /// <summary>
+    /// The bases' upper storeys hidden, as locked ones are: what switching their rectangles off costs beside
+    /// baking the mesh again without them (what the scene did before), and whether paths over the two agree.
+    /// </summary>
+    private static void CompareStoreySwitch(HeadlessHost host, NavMesh mesh, Vector3[] points, int pairs)
+    {
+        var uppers = new List<SceneObject>();
+        foreach (var home in host.FindAll<BaseManager>())
+            for (int f = 1; f < home.floors.Count; f++)
+                if (home.floors[f].floorRoot is { } root) uppers.Add(root.SceneObject);
+        var switches = new List<double>();
+        for (int round = 0; round < 11; round++)
+        {
+            foreach (var o in uppers) o.SetActive(round % 2 == 1);
+            long t0 = Stopwatch.GetTimestamp();
+            NavMesh.UpdateMask();
+            switches.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        // Ends hidden: the last round above left the upper storeys hidden.
+        switches.Sort();
+        var masked = Results(points, pairs);
+        int off = mesh.MaskedRectCount;
+        NavBakeCache.Clear();
+        long b0 = Stopwatch.GetTimestamp();
+        NavMesh.Bake();
+        double bakeMs = Stopwatch.GetElapsedTime(b0).TotalMilliseconds;
+        var baked = Results(points, pairs);
+        int sameStatus = 0, bothComplete = 0;
+        double lengthGap = 0, worstGap = 0;
+        for (int i = 0; i < pairs; i++)
+        {
+            if (masked[i].Status != baked[i].Status)
+            {
+                // The first few, to look at: i pairs seen so far, sameStatus of them agreeing.
+                if (i - sameStatus < 5) Console.WriteLine($"  differs: {points[2 * i]} -> {points[2 * i + 1]}: switched off {masked[i]}, baked without {baked[i]}");
+                continue;
+            }
+            sameStatus++;
+            if (masked[i].Status != 1) continue;
+            bothComplete++;
+            double gap = Math.Abs(masked[i].Length - baked[i].Length) / Math.Max(1e-3, baked[i].Length);
+            lengthGap += gap;
+            worstGap = Math.Max(worstGap, gap);
+        }
+        Console.WriteLine($"storeys hidden ({uppers.Count} upper floors): switching {off} rectangles off or on takes median " +
+                          $"{switches[switches.Count / 2]:F2} ms (max {switches[^1]:F2}); baking without them took {bakeMs:F0} ms");
+        Console.WriteLine($"  the same {pairs} pairs, switched off against baked without: {sameStatus} of the same status " +
+                          $"(invalid / complete / partial), complete ones {100 * lengthGap / Math.Max(1, bothComplete):F2} % apart in length on average " +
+                          $"(worst {100 * worstGap:F1} %)");
+        foreach (var o in uppers) o.SetActive(true);
+        NavMesh.Bake();
+    }
+
+    // Per pair: 0 invalid, 1 complete, 2 partial, and the length walked.
+    private static (int Status, double Length)[] Results(Vector3[] points, int pairs)
+    {
+        var path = new NavPath();
+        var results = new (int, double)[pairs];
+        for (int i = 0; i < pairs; i++)
+        {
+            bool ok = NavMesh.CalculatePath(points[2 * i], points[2 * i + 1], path);
+            results[i] = !ok ? (0, 0) : (path.Status == NavPathStatus.Complete ? 1 : 2, path.Length);
+        }
+        return results;
     }
 
     /// <summary>Random points on the mesh: half on any cell, half on cells above the ground (storeys and ramps).</summary>

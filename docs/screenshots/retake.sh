@@ -60,9 +60,19 @@ shoot index --scene GamePlay --smoke 10 --script "wait 0.5; click IndexBtn; wait
 shoot backpack --scene GamePlay --smoke 10 --script "wait 0.5; click BackPackBtn; wait 0.3"
 # A crowded stand area: the farther labels step aside or give way, none under the HUD.
 shoot labels --smoke 30 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; hold Vertical 1 for 1.2; key E; wait 0.3; key E; hold Vertical -1 for 0.6; key E; wait 0.2; hold Horizontal 1 for 1.5; look 1100 -20 for 0.8; wait 0.5"
+# A few steps out of the base and a look left onto the ad board beside the way out.
+shoot ad-board --scene GamePlay --smoke 30 --script "wait 0.5; hold Vertical 1 for 0.6; look -280 -10 for 0.3; wait 0.5"
 # Out past the lamps in front of the base, the view swung onto one: it stays out and does not pull in.
 shoot lamp --smoke 5 --script "wait 0.5; hold Vertical 1 for 1.2; look 500 0 for 0.2; wait 0.4"
 # Up to the stands, pick the one in reach, turn for home: small over the head, the beam over the delivery pad.
 shoot carry --smoke 5 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; hold Vertical 1 for 1.2; key E; wait 0.3; key E; hold Vertical -1 for 0.6; key E; wait 0.2; hold Horizontal 1 for 1.5; look 1100 -20 for 0.8; wait 0.5; key E; wait 0.4; look 330 0 for 0.3; hold Vertical 1 for 1.0"
 # The same, on home onto the pad: the notice names the brainrot and its slot.
 shoot delivered --smoke 2 --script "wait 0.5; press Horizontal -0.2; hold Vertical 1 for 7.6; release Horizontal; hold Vertical 1 for 1.2; key E; wait 0.3; key E; hold Vertical -1 for 0.6; key E; wait 0.2; hold Horizontal 1 for 1.5; look 1100 -20 for 0.8; wait 0.5; key E; wait 0.4; look 330 0 for 0.3; hold Vertical 1 for 8.5"
+# The house ad cards, from the preview's keys: a rewarded card (the second in turn) counting down, and the strips.
+# The HUD's rewarded-cash button pressed once the ads have loaded: the house card counts down to the reward.
+shoot ad-rewarded --scene GamePlay --smoke 1 --script "wait 5; click RewardedCashBtn; wait 4"
+shoot ad-strips --scene AdCardPreview --smoke 30 --script "wait 1.5; key B; wait 0.2; key M; hold Vertical 1 for 1.5"
+# The game's own dialogs over play: a confirm, a prompt with a name typed in, the rate prompt with four stars lit.
+shoot confirm --scene DialogPreview --smoke 30
+shoot prompt --scene PromptPreview --smoke 30
+shoot rate --scene RatePreview --smoke 30

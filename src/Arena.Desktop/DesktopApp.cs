@@ -127,7 +127,19 @@ internal sealed class DesktopApp : IDisposable
         // The app runs for hours: its record of log lines keeps the newest only (the log file keeps them all).
         host.Logged.Capacity = 2000;
         GameServices.Current.UrlOpener = new SystemBrowser();
+        GameServices.Current.Network = new Arena.Game.Services.SystemNetworkReachability();
         GameServices.Current.Device = new Arena.Game.Services.SystemDeviceFacts(() => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        GameServices.Current.AdCards = new Arena.Game.Ui.AdCards.HouseAdCards(
+            () => new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), () => Raylib.GetWindowScaleDPI().X);
+        Arena.Game.Services.ServiceLayer.AddAdAdapters();
+        // The house ad network fills every format with the game's own cards, which the presenter above puts on screen.
+        var ads = Arena.Game.Services.ServiceLayer.InstallAdController(new Arena.Game.Ads.HouseMediationService());
+        // This app's ad settings: banners at the bottom centre and the medium rectangle at the right, where the HUD
+        // leaves room (its cash, health bar and buttons hold the top); a live build opens no network debugger.
+        ads.adStatus = Arena.Game.Ads.AdStatus.Live;
+        ads.bannerPosition = Arena.Game.Ads.MediationBannerPosition.BottomCenter;
+        ads.NativeBannerPos = Arena.Game.Ads.MediationBannerPosition.CenterRight;
+        if (Arena.Game.Ads.TolmoDirectAds.Instance is { } direct) direct.bannerPosition = Arena.Game.Ads.DirectAdPosition.Bottom;
         // The stored window settings are readable once the host has opened the store.
         window.Start(options.Fullscreen);
         // A window draws the scene, so the work that only serves the picture runs for what the camera sees.
@@ -152,6 +164,8 @@ internal sealed class DesktopApp : IDisposable
             float realDelta = options.IsSmoke ? (float)HeadlessHost.FrameSeconds : Raylib.GetFrameTime();
             overlay.Record(Raylib.GetFrameTime());
             HandleWindowKeys();
+            // A full-screen ad card wants the pointer for its Close button.
+            if (GameServices.Current.AdCards.IsShowingFullScreen) inputMapper.SetCaptured(false);
             window.Follow(options.IsSmoke);
             ApplyTargetFrameRate();
             TrackMinimized();
@@ -159,7 +173,7 @@ internal sealed class DesktopApp : IDisposable
             var canvas = CanvasScaling.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var uiSystem = host.Engine.GetSystem<UiSystem>();
             uiSystem.CanvasSize = canvas.CanvasSize;
-            inputMapper.Sample(host.Input, canvas, uiSystem.PointerOverUi, uiSystem.KeyboardNavigation, realDelta);
+            inputMapper.Sample(host.Input, canvas, uiSystem.PointerOverUi, uiSystem.KeyboardNavigation || uiSystem.ModalOpen, realDelta);
             script?.Apply(host.Input, realDelta, uiSystem);
             OrbitFallbackView(realDelta);
 

@@ -42,6 +42,8 @@ public static class ArenaGame
             Services.TolmoRemoteConfig.RestrictLogging();
             // The service layer starts on the first frame, whichever scene that is, and lives across loads.
             Services.ServiceLayer.EnsureExists();
+            // The dialogs' bridge lives across loads too, made before any scene can show a dialog.
+            Services.NativePopups.Bootstrap();
             host.RegisterScene(GamePlayScene.Name, GamePlayScene.Build);
             MenuScenes.Register(host);
             // Read the catalogue and paint its icons now, at start-up, rather than in the middle of the first scene.
@@ -49,6 +51,8 @@ public static class ArenaGame
             Scenes.Previews.ArenaPreviewScene.Register(host);
             Scenes.Previews.BrainrotLineupScene.Register(host);
             Scenes.Previews.PlayerPreviewScene.Register(host);
+            Scenes.Previews.AdCardPreviewScene.Register(host);
+            Scenes.Previews.DialogPreviewScene.Register(host);
             return host;
         }
         catch

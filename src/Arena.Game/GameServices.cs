@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Arena.Engine;
 using Arena.Game.Ads;
 using Arena.Game.Common;
@@ -6,6 +7,7 @@ using Arena.Game.Hub;
 using Arena.Game.Menus;
 using Arena.Game.Services;
 using Arena.Game.Shops;
+using Arena.Game.Ui.Dialogs;
 
 namespace Arena.Game;
 
@@ -70,6 +72,33 @@ public sealed class GameServices : IDisposable
 
     /// <summary>Puts the house ad networks' cards on screen; the window host sets its own.</summary>
     public IAdCardPresenter AdCards { get; set; } = new HeadlessAdCards();
+
+    /// <summary>The mediation ad network the ad controller drives (the house network unless the host picks another).</summary>
+    public IMediationAdService Mediation { get; set; } = new HouseMediationService();
+
+    /// <summary>The ad controller's class-level state: pending reward, medium-rectangle wish, notification subscribers.</summary>
+    public AdControllerShared AdControllerState { get; } = new();
+
+    /// <summary>Runs work that arrives on other threads on the main thread, drained once a frame.</summary>
+    public MainThreadDispatcher MainThread { get; } = new();
+
+    /// <summary>The dialogs waiting for their answer, by request id (<see cref="NativePopups"/>).</summary>
+    public ConcurrentDictionary<string, NativePopups.Req> PopupRequests { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Draws the game's modal dialogs and toasts.</summary>
+    public IDialogPresenter Dialogs { get; set; } = new DialogLayer();
+
+    /// <summary>Whether the network is reachable; online unless the window host gives the machine's own answer or a test switches it.</summary>
+    public INetworkReachability Network { get; set; } = new ScriptedNetworkReachability();
+
+    /// <summary>The store's in-app review; a desktop has none.</summary>
+    public IStoreReview StoreReview { get; set; } = new DesktopStoreReview();
+
+    /// <summary>The direct ad network the direct adapter drives (the house network unless a test swaps it).</summary>
+    public IDirectAdNetwork DirectNetwork { get; set; } = new HouseDirectNetwork();
+
+    /// <summary>The attribution service of this run (our local stand-in unless a test swaps it).</summary>
+    public IAttributionService Attribution { get; set; } = new LocalAttribution();
 
     /// <summary>Every request made to the ad facade, newest last.</summary>
     public AdRequestLog AdRequests { get; } = new();

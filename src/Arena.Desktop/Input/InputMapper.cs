@@ -19,6 +19,7 @@ internal sealed class InputMapper
     private const float StickDeadZone = 0.18f;
     private const int Pad = 0;
 
+    private readonly char[] typed = new char[1];
     private bool attackBlocked;
     private bool lookBlocked;
 
@@ -40,6 +41,7 @@ internal sealed class InputMapper
         if (menuKeys) SetCaptured(false);
         else if (Raylib.IsKeyPressed(KeyboardKey.Tab)) SetCaptured(!Captured);
 
+        Type(input);
         var keys = KeyTable.ByKey;
         for (int k = 1; k < keys.Length; k++) input.SetKey((Key)k, Raylib.IsKeyDown(keys[k]));
 
@@ -103,6 +105,18 @@ internal sealed class InputMapper
             input.PointerPosition = canvas.WindowToCanvas(Raylib.GetMousePosition());
             input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         }
+    }
+
+    /// <summary>Characters typed this frame, for a focused text box; Backspace and its repeats as '\b'.</summary>
+    private void Type(VirtualInput input)
+    {
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        {
+            if (c > char.MaxValue) continue;
+            typed[0] = (char)c;
+            input.TypeText(typed);
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.TypeText("\b");
     }
 
     private static float Axis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;

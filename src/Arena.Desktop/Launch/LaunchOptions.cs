@@ -13,6 +13,7 @@ public sealed class LaunchOptions
         "  script steps, separated by ';' or new lines: wait S; hold AXIS V for S; hold BUTTON|KEY for S;\n" +
         "  press AXIS V | press BUTTON|KEY; release NAME; tap BUTTON|KEY; key KEY; look DX DY [for S];\n" +
         "  click NAME (a HUD button by object name or text) | click X Y (reference pixels of 1920x1080)\n" +
+        "  click-if NAME (the same click when that button is shown, nothing otherwise)\n" +
         "  e.g. --smoke 30 --script \"wait 1; hold Vertical 1 for 2.5; look 300 0 for 0.5; tap Jump\"\n" +
         "  with --smoke, the run plays the whole script and then FRAMES more frames";
 

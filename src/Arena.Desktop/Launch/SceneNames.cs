@@ -38,6 +38,10 @@ internal static class SceneNames
         foreach (var category in Enum.GetValues<Category>()) names.Add(BrainrotLineupScene.Name + category);
         names.Add(PlayerPreviewScene.Yard);
         names.Add(PlayerPreviewScene.Poses);
+        names.Add(AdCardPreviewScene.Name);
+        names.Add(DialogPreviewScene.Confirm);
+        names.Add(DialogPreviewScene.Prompt);
+        names.Add(DialogPreviewScene.Rate);
         names.Add(DemoScene.Name);
         return names.ToArray();
     }

@@ -6,7 +6,8 @@ namespace Arena.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene from the engine's registries: the sun's shadow map, sky, the opaque shapes inside the view,
-/// their outlines, blob shadows past the map's reach, see-through shapes back to front, particles and world labels.
+/// their outlines, blob shadows past the map's reach, see-through shapes back to front, the ad boards' faces,
+/// particles and world labels.
 /// It only reads the scene.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -17,6 +18,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowMap shadowMap = new();
     private readonly ParticlePainter particles = new();
     private readonly LabelPainter labels;
+    private readonly AdBoardPainter adBoards;
     private TransparentItem[] transparent = new TransparentItem[128];
     private int transparentCount;
     private OutlineItem[] outlined = new OutlineItem[64];
@@ -25,6 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(Text.TextPainter text)
     {
         labels = new LabelPainter(text);
+        adBoards = new AdBoardPainter(text);
         lit = new LitShader();
         meshes.Warm();
     }
@@ -46,6 +49,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(GameEngine engine, int width, int height, RenderStats stats)
     {
         Begin3D(engine, width, height, stats);
+        adBoards.Draw(engine, View, Frustum);
         particles.Draw(engine, View, stats);
         labels.Draw(engine, View, Frustum, stats, width, height);
         Debug.Draw3D(engine, Frustum);

@@ -23,7 +23,7 @@ namespace Arena.Desktop.Scripting;
 /// </summary>
 internal static class InputScriptParser
 {
-    private const string Steps = "wait, hold, press, release, tap, key, look or click";
+    private const string Steps = "wait, hold, press, release, tap, key, look, click or click-if";
 
     /// <summary>Script time a click takes, so the next step never lands on its release frame.</summary>
     public const double ClickSeconds = 0.1;
@@ -161,6 +161,15 @@ internal static class InputScriptParser
                 }
                 cues.Add(new ScriptCue(CueKind.Look, "look", Key.None, 0f, travel, time, time + d));
                 return time + d;
+            }
+
+            case "click-if":
+            {
+                // A click on a control that may or may not be up (an ad card, a dialog): nothing when it is not.
+                string name = step[verb.Length..].Trim().Trim('"').Trim();
+                if (name.Length == 0) throw new ScriptError("expected click-if NAME");
+                cues.Add(new ScriptCue(CueKind.ClickIfShown, name, Key.None, 0f, Vector2.Zero, time, time));
+                return time + ClickSeconds;
             }
 
             case "click":

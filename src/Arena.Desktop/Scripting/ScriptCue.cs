@@ -16,6 +16,8 @@ internal enum CueKind
     Look,
     /// <summary>A click on the HUD control called <see cref="ScriptCue.Name"/>, or (no name) at the point in <see cref="ScriptCue.Look"/>.</summary>
     Click,
+    /// <summary>A click on the HUD control called <see cref="ScriptCue.Name"/> when one is shown; nothing otherwise.</summary>
+    ClickIfShown,
 }
 
 /// <summary>
@@ -65,6 +67,7 @@ internal readonly struct ScriptCue
             CueKind.Button or CueKind.Key => $"{Name} {span}",
             CueKind.TapButton or CueKind.TapKey => $"tap {Name} {span}",
             CueKind.Click when Name.Length > 0 => $"click {Name} {span}",
+            CueKind.ClickIfShown => $"click-if {Name} {span}",
             CueKind.Click => $"click {Look.X.ToString(c)},{Look.Y.ToString(c)} {span}",
             _ => $"look {Look.X.ToString(c)},{Look.Y.ToString(c)} {span}",
         };

@@ -92,6 +92,7 @@ internal sealed class ScriptPlayer
                     }
                     break;
                 case CueKind.Click:
+                case CueKind.ClickIfShown:
                     if (c.Start >= early && c.Start < late && ui is not null) Press(input, ui, c);
                     break;
             }
@@ -106,6 +107,7 @@ internal sealed class ScriptPlayer
         if (c.Name.Length == 0) at = HudTargets.FromReference(ui, c.Look);
         else if (!HudTargets.TryFind(ui, c.Name, out at))
         {
+            if (c.Kind == CueKind.ClickIfShown) return;
             Log.Warning($"input script: no HUD button '{c.Name}' to click at {c.Start.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)} s");
             return;
         }

@@ -34,6 +34,29 @@ public sealed class Transform
     /// <summary>Bumped together with the <see cref="Version"/> of any transform that has <see cref="watchers"/>.</summary>
     internal static uint WatchedVersion { get; private set; }
 
+    /// <summary>Most transforms <see cref="MovedWatched"/> lists before it gives up and asks for a full pass.</summary>
+    internal static int MovedWatchedLimit { get; set; } = 1 << 16;
+
+    /// <summary>
+    /// Watched transforms whose placement changed since the physics last took the list, each once: a sync visits
+    /// the colliders that moved instead of every collider in the world. When more moved than the list keeps, it is
+    /// dropped and <see cref="MovedWatchedOverflowed"/> says a full pass is needed.
+    /// </summary>
+    internal static readonly List<Transform> MovedWatched = new();
+
+    internal static bool MovedWatchedOverflowed { get; private set; }
+
+    // Whether this transform is in MovedWatched.
+    internal bool listedAsMoved;
+
+    /// <summary>Empties <see cref="MovedWatched"/> (its transforms are dealt with) and clears the overflow.</summary>
+    internal static void ForgetMovedWatched()
+    {
+        for (int i = 0; i < MovedWatched.Count; i++) MovedWatched[i].listedAsMoved = false;
+        MovedWatched.Clear();
+        MovedWatchedOverflowed = false;
+    }
+
     public SceneObject SceneObject { get; }
 
     public Transform? Parent => parent;
@@ -219,8 +242,25 @@ public sealed class Transform
         dirty = true;
         Version++;
         GlobalVersion++;
-        if (watchers > 0) WatchedVersion++;
+        if (watchers > 0)
+        {
+            WatchedVersion++;
+            ListAsMoved();
+        }
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    private void ListAsMoved()
+    {
+        if (listedAsMoved || MovedWatchedOverflowed) return;
+        if (MovedWatched.Count >= MovedWatchedLimit)
+        {
+            ForgetMovedWatched();
+            MovedWatchedOverflowed = true;
+            return;
+        }
+        listedAsMoved = true;
+        MovedWatched.Add(this);
     }
 
     private void Refresh()

@@ -18,13 +18,18 @@ public sealed class VirtualInput
 
     private sealed class ButtonState
     {
-        public bool Held, HeldLastFrame, Down, Up, Latched, Tapped;
+        public bool Held, HeldLastFrame, Down, Up, Latched, Tapped, Consumed;
 
         /// <summary>Held, or tapped for this frame: code that polls the held state sees a tap too.</summary>
-        public bool Current => Held || Tapped;
+        public bool Current => !Consumed && (Held || Tapped);
+
+        public bool DownNow => !Consumed && Down;
+
+        public bool UpNow => !Consumed && Up;
 
         public void BeginFrame()
         {
+            Consumed = false;
             Tapped = Latched;
             bool now = Held || Tapped;
             Down = (now && !HeldLastFrame) || Latched;
@@ -42,6 +47,7 @@ public sealed class VirtualInput
 
         public void Release()
         {
+            Consumed = false;
             Held = false;
             Latched = false;
             Tapped = false;
@@ -51,6 +57,14 @@ public sealed class VirtualInput
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
     private readonly ButtonState[] keys = new ButtonState[(int)Key.F12 + 1];
+
+    /// <summary>Longest text typed between two frames that is kept; the rest of a burst is dropped.</summary>
+    public const int TypedCapacity = 128;
+
+    private readonly char[] typedPending = new char[TypedCapacity];
+    private readonly char[] typed = new char[TypedCapacity];
+    private int typedPendingCount;
+    private int typedCount;
 
     public VirtualInput()
     {
@@ -86,9 +100,9 @@ public sealed class VirtualInput
 
     public bool GetButton(string name) => buttons.TryGetValue(name, out var b) && b.Current;
 
-    public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var b) && b.Down;
+    public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var b) && b.DownNow;
 
-    public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var b) && b.Up;
+    public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var b) && b.UpNow;
 
     public void SetKey(Key key, bool held) => keys[(int)key].Write(held);
 
@@ -96,9 +110,34 @@ public sealed class VirtualInput
 
     public bool GetKey(Key key) => keys[(int)key].Current;
 
-    public bool GetKeyDown(Key key) => keys[(int)key].Down;
+    public bool GetKeyDown(Key key) => keys[(int)key].DownNow;
 
-    public bool GetKeyUp(Key key) => keys[(int)key].Up;
+    public bool GetKeyUp(Key key) => keys[(int)key].UpNow;
+
+    /// <summary>
+    /// Takes a key for the rest of this frame: whoever polls it after reads it as up, with no press or release. A
+    /// modal dialog uses this so that the Escape or Enter it answered to does not also reach the game behind it.
+    /// </summary>
+    public void ConsumeKey(Key key) => keys[(int)key].Consumed = true;
+
+    /// <summary>Takes a virtual button for the rest of this frame, as <see cref="ConsumeKey"/> does a key.</summary>
+    public void ConsumeButton(string name)
+    {
+        if (buttons.TryGetValue(name, out var b)) b.Consumed = true;
+    }
+
+    /// <summary>
+    /// Text typed since the last frame, in order; shows on the next frame in <see cref="TypedText"/>. A backspace is
+    /// the character '\b', so a held key's repeats arrive as it does. Beyond <see cref="TypedCapacity"/> characters
+    /// a frame, the rest is dropped.
+    /// </summary>
+    public void TypeText(ReadOnlySpan<char> text)
+    {
+        for (int i = 0; i < text.Length && typedPendingCount < typedPending.Length; i++) typedPending[typedPendingCount++] = text[i];
+    }
+
+    /// <summary>What was typed for this frame.</summary>
+    public ReadOnlySpan<char> TypedText => typed.AsSpan(0, typedCount);
 
     /// <summary>Releases everything (focus lost, scene change in tests).</summary>
     public void Clear()
@@ -107,10 +146,15 @@ public sealed class VirtualInput
         for (int i = 0; i < keys.Length; i++) keys[i].Release();
         foreach (var k in axes.Keys.ToArray()) axes[k] = 0f;
         LookPad.Delta = Vector2.Zero;
+        typedPendingCount = 0;
+        typedCount = 0;
     }
 
     internal void BeginFrame()
     {
+        Array.Copy(typedPending, typed, typedPendingCount);
+        typedCount = typedPendingCount;
+        typedPendingCount = 0;
         foreach (var b in buttons.Values) b.BeginFrame();
         for (int i = 0; i < keys.Length; i++) keys[i].BeginFrame();
     }

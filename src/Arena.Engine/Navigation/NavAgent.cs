@@ -242,7 +242,7 @@ public sealed class NavAgent : Component
     /// <summary>Moves across the mesh toward <paramref name="goal"/>; false if an edge stopped it short.</summary>
     private bool Step(NavGraph g, ref Vector3 pos, Vector2 goal)
     {
-        bool whole = NavTrace.Walk(g, node, pos.X, pos.Z, goal.X, goal.Y, out int end, out float rx, out float rz);
+        bool whole = NavTrace.Walk(g, mesh!.Mask, node, pos.X, pos.Z, goal.X, goal.Y, out int end, out float rx, out float rz);
         node = end;
         pos = new Vector3(rx, g.HeightAt(end, rx, rz), rz);
         return whole;

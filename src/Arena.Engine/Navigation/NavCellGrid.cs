@@ -25,6 +25,7 @@ internal sealed class NavCellGrid
         SlopeX = new float[count];
         SlopeZ = new float[count];
         Links = new int[count * 4];
+        Source = new int[count];
     }
 
     public float CellSize { get; }
@@ -46,6 +47,9 @@ internal sealed class NavCellGrid
     public readonly float[] SlopeZ;
 
     public readonly int[] Links;
+
+    /// <summary>The bake source (its index among the sources) whose top surface the cell stands on.</summary>
+    public readonly int[] Source;
 
     public int Link(int cell, int dir) => cell < 0 ? -1 : Links[cell * 4 + dir];
 

@@ -34,6 +34,7 @@ internal sealed class NavGraph
         SlopeX = new float[rects];
         SlopeZ = new float[rects];
         Region = new int[rects];
+        Source = new int[rects];
         PortalStart = new int[rects + 1];
         PortalCount = portals;
         PortalFrom = new int[portals];
@@ -74,6 +75,9 @@ internal sealed class NavGraph
     /// <summary>Rectangles with the same region are connected; agents cannot walk between regions.</summary>
     public readonly int[] Region;
 
+    /// <summary>The bake source (its index in the list baked from) each rectangle stands on.</summary>
+    public readonly int[] Source;
+
     /// <summary>Portals leaving rectangle r are PortalStart[r] .. PortalStart[r + 1] - 1, by side, then along it.</summary>
     public readonly int[] PortalStart;
     public readonly int[] PortalFrom;
@@ -103,7 +107,7 @@ internal sealed class NavGraph
 
     /// <summary>Bytes held in the mesh's arrays.</summary>
     public long Bytes =>
-        4L * (X0.Length + Z0.Length + X1.Length + Z1.Length + Y.Length + SlopeX.Length + SlopeZ.Length + Region.Length +
+        4L * (X0.Length + Z0.Length + X1.Length + Z1.Length + Y.Length + SlopeX.Length + SlopeZ.Length + Region.Length + Source.Length +
               PortalStart.Length + PortalFrom.Length + PortalTo.Length + PortalLo.Length + PortalHi.Length +
               PortalEdgeAt.Length + PortalLoAt.Length + PortalHiAt.Length +
               BucketStart.Length + BucketRects.Length + Landmarks.Length) + PortalSide.Length;

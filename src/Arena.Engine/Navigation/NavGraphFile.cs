@@ -13,7 +13,7 @@ namespace Arena.Engine;
 /// </summary>
 internal static class NavGraphFile
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
     public const int KeyLength = 32;
     private static ReadOnlySpan<byte> Magic => "ARNAVBAK"u8;
 
@@ -109,7 +109,7 @@ internal static class NavGraphFile
 
     // The order of the fixed-length arrays in the payload (the bucket lists and landmarks follow each group).
     private static int[][] IntArrays(NavGraph g) =>
-        new[] { g.X0, g.Z0, g.X1, g.Z1, g.Region, g.PortalStart, g.PortalFrom, g.PortalTo, g.PortalLo, g.PortalHi, g.BucketStart };
+        new[] { g.X0, g.Z0, g.X1, g.Z1, g.Region, g.Source, g.PortalStart, g.PortalFrom, g.PortalTo, g.PortalLo, g.PortalHi, g.BucketStart };
 
     private static float[][] FloatArrays(NavGraph g) => new[] { g.Y, g.SlopeX, g.SlopeZ, g.PortalEdgeAt, g.PortalLoAt, g.PortalHiAt };
 
@@ -125,7 +125,7 @@ internal static class NavGraphFile
         for (int i = 0; i < g.BucketRects.Length; i++)
             if ((uint)g.BucketRects[i] >= (uint)rects) return false;
         for (int r = 0; r < rects; r++)
-            if (g.X0[r] > g.X1[r] || g.Z0[r] > g.Z1[r]) return false;
+            if (g.X0[r] > g.X1[r] || g.Z0[r] > g.Z1[r] || g.Source[r] < 0) return false;
         return g.Landmarks.Length == 0 || g.Landmarks.Length == rects * NavLandmarks.Count * 3;
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Arena.Engine;
 
 /// <summary>
@@ -18,6 +20,7 @@ internal static class NavLandmarks
     /// <summary>Regions with fewer rectangles than this get no landmark of their own: small, and searched in no time.</summary>
     private const int SmallRegion = 32;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Compute(NavGraph g)
     {
         int n = g.RectCount;
@@ -65,6 +68,7 @@ internal static class NavLandmarks
     /// Distances from the middle of rectangle <paramref name="source"/> to every rectangle (infinite where
     /// unreachable), and where each is entered.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Walk(NavGraph g, int source, float[] into, float[] atX, float[] atZ, Heap heap)
     {
         Array.Fill(into, float.PositiveInfinity);

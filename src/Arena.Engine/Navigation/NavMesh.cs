@@ -20,6 +20,10 @@ public sealed class NavMesh : EngineSystem
 
     private readonly List<NavAgent> agents = new();
     private readonly List<NavSource> sources = new();
+    // The collider behind each source of the last bake, by source index: what the mask checks.
+    private readonly List<Collider> sourceColliders = new();
+    private bool[] sourceOn = Array.Empty<bool>();
+    private NavRectMask mask = NavRectMask.AllOn;
     private readonly NavPathfinder pathfinder = new();
     private NavGraph graph = NavGraph.Empty;
     private NavCellIndex? cells;
@@ -62,7 +66,13 @@ public sealed class NavMesh : EngineSystem
     public int RectCount => graph.RectCount;
 
     /// <summary>Separate walkable areas (agents cannot walk from one to another).</summary>
-    public int RegionCount => graph.RegionCount;
+    public int RegionCount => mask.RegionCount >= 0 ? mask.RegionCount : graph.RegionCount;
+
+    /// <summary>Rectangles switched off because the collider they stand on has gone (<see cref="UpdateMask"/>).</summary>
+    public int MaskedRectCount => mask.OffCount;
+
+    /// <summary>How many times <see cref="UpdateMask"/> found a collider gone or back and changed the mask.</summary>
+    public int MaskChanges { get; private set; }
 
     /// <summary>How many times the mesh has been baked; agents and tools can tell a fresh mesh by it.</summary>
     public int BakeCount { get; private set; }
@@ -80,6 +90,9 @@ public sealed class NavMesh : EngineSystem
         }
     }
 
+    /// <summary>The rectangles of <see cref="Graph"/> switched off now.</summary>
+    internal NavRectMask Mask => mask;
+
     /// <summary>
     /// Cell <paramref name="index"/> of <see cref="CellCount"/>: row by row along z, along x within a row, lowest
     /// first where storeys stack. Reading them in that order is cheapest.
@@ -88,6 +101,14 @@ public sealed class NavMesh : EngineSystem
 
     /// <summary>Bakes the mesh of the running engine from the colliders in the scene now.</summary>
     public static void Bake() => Current.Rebuild();
+
+    /// <summary>
+    /// Switches off the rectangles whose walkable collider is no longer active (hidden with its storey, disabled or
+    /// destroyed) and on again those whose collider is back, without baking: agents, paths and point queries
+    /// then treat the mesh as a bake of what is there would, for colliders that were there when it was baked.
+    /// A collider made or moved after the bake needs <see cref="Bake"/>. True when the mask changed.
+    /// </summary>
+    public static bool UpdateMask() => Current.RefreshMask();
 
     /// <summary>The nearest point of the mesh within <paramref name="maxDistance"/> of <paramref name="sourcePosition"/>.</summary>
     public static bool SamplePosition(Vector3 sourcePosition, out NavMeshHit hit, float maxDistance, int areaMask = AllAreas) =>
@@ -121,6 +142,7 @@ public sealed class NavMesh : EngineSystem
         var physics = Engine.GetSystem<PhysicsWorld>();
         physics.SyncColliders();
         sources.Clear();
+        sourceColliders.Clear();
         int layers = WalkableLayers;
         for (int i = 0; i < physics.ColliderCount; i++)
         {
@@ -129,14 +151,41 @@ public sealed class NavMesh : EngineSystem
             int layer = c.SceneObject.Layer;
             bool walkable = NavWalkable.Marks(c) || ((uint)layer < 32 && (layers & (1 << layer)) != 0);
             sources.Add(new NavSource(c.shape, walkable));
+            sourceColliders.Add(c);
         }
         var settings = new NavMeshSettings(CellSize, AgentRadius, AgentHeight, MaxSlope, StepHeight);
         graph = NavBakeCache.Bake(sources, settings, BakeCacheFolder);
         cells = null;
         sources.Clear();
+        // Every source of a bake is there when it is baked.
+        sourceOn = new bool[sourceColliders.Count];
+        Array.Fill(sourceOn, true);
+        mask = NavRectMask.AllOn;
         baked = true;
         BakeCount++;
         for (int i = 0; i < agents.Count; i++) agents[i].Replace();
+    }
+
+    internal bool RefreshMask()
+    {
+        if (!baked) return false;
+        bool changed = false;
+        for (int i = 0; i < sourceColliders.Count; i++)
+        {
+            var c = sourceColliders[i];
+            bool on = !c.IsDestroyed && c.IsActiveAndEnabled;
+            if (on == sourceOn[i]) continue;
+            sourceOn[i] = on;
+            changed = true;
+        }
+        if (!changed) return false;
+        var next = NavRectMask.For(graph, sourceOn);
+        // A collider that stands under no rectangle (an obstacle, a wall) changes nothing here.
+        if (next.SameAs(mask)) return false;
+        mask = next;
+        MaskChanges++;
+        for (int i = 0; i < agents.Count; i++) agents[i].Replace();
+        return true;
     }
 
     /// <summary>
@@ -196,7 +245,7 @@ public sealed class NavMesh : EngineSystem
                     for (int k = g.BucketStart[b]; k < g.BucketStart[b + 1]; k++)
                     {
                         int n = g.BucketRects[k];
-                        if (region >= 0 && g.Region[n] != region) continue;
+                        if (mask.IsOff(n) || (region >= 0 && mask.RegionOf(g, n) != region)) continue;
                         float qx = Math.Clamp(p.X, g.WorldX(g.X0[n]), g.WorldX(g.X1[n]));
                         float qz = Math.Clamp(p.Z, g.WorldZ(g.Z0[n]), g.WorldZ(g.Z1[n]));
                         var q = new Vector3(qx, g.HeightAt(n, qx, qz), qz);
@@ -226,30 +275,31 @@ public sealed class NavMesh : EngineSystem
     {
         path.ClearCorners();
         var g = Graph;
-        if (startNode < 0 || startNode >= g.RectCount) return false;
+        if (startNode < 0 || startNode >= g.RectCount || mask.IsOff(startNode)) return false;
         int goal;
         Vector3 endPoint;
         var status = NavPathStatus.Complete;
-        if (Sample(to, TargetSnapDistance, out var target, out int targetNode) && g.Region[targetNode] == g.Region[startNode])
+        int startRegion = mask.RegionOf(g, startNode);
+        if (Sample(to, TargetSnapDistance, out var target, out int targetNode) && mask.RegionOf(g, targetNode) == startRegion)
         {
             goal = targetNode;
             endPoint = target.Position;
         }
         else
         {
-            if (!Nearest(to, float.PositiveInfinity, g.Region[startNode], out var nearest, out goal)) return false;
+            if (!Nearest(to, float.PositiveInfinity, startRegion, out var nearest, out goal)) return false;
             endPoint = nearest.Position;
             status = NavPathStatus.Partial;
         }
         // In open ground the straight line is the path; no search needed.
-        if (NavTrace.Sees(g, startNode, startPoint.X, startPoint.Z, goal, endPoint.X, endPoint.Z))
+        if (NavTrace.Sees(g, mask, startNode, startPoint.X, startPoint.Z, goal, endPoint.X, endPoint.Z))
         {
             path.Add(startPoint);
             path.Add(endPoint);
         }
         else
         {
-            if (!pathfinder.Search(g, startNode, startPoint, goal, endPoint)) return false;
+            if (!pathfinder.Search(g, mask, startNode, startPoint, goal, endPoint)) return false;
             pathfinder.Corners(g, startPoint, endPoint, path);
         }
         path.Status = status;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Arena.Engine;
 
@@ -8,6 +9,11 @@ namespace Arena.Engine;
 /// room for the agent's height above it becomes a cell. Cells link to neighbours within the step height,
 /// cells nearer than the agent's radius to any edge are removed, and what is left is merged into
 /// rectangles (<see cref="NavRectMerge"/>).
+/// <para>
+/// A process bakes once or twice, and the first start of the game bakes before its first gameplay frame: the
+/// bake's loops (here, in the merge, the recut and the landmarks) are compiled fully optimized on their first
+/// call, since the tiered compiler would run that one bake in its quick first-tier code, about twice as slow.
+/// </para>
 /// </summary>
 internal static class NavMeshBuilder
 {
@@ -22,6 +28,7 @@ internal static class NavMeshBuilder
         public float Top;
         public Vector3 Normal;
         public bool Walkable;
+        public int Source;
         public int Next;
     }
 
@@ -42,6 +49,7 @@ internal static class NavMeshBuilder
     }
 
     /// <summary>The fine grid of walkable cells, eroded by the agent's radius.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static NavCellGrid BuildCells(List<NavSource> sources, in NavMeshSettings settings, Bounds area)
     {
 
@@ -73,7 +81,7 @@ internal static class NavMeshBuilder
                 float pz = min.Z + (z + 0.5f) * cs;
                 if (!VerticalSpan(src.Shape, px, pz, out float bottom, out float top, out var normal)) continue;
                 int col = x + z * nx;
-                spans.Add(new Span { Bottom = bottom, Top = top, Normal = normal, Walkable = src.Walkable, Next = heads[col] });
+                spans.Add(new Span { Bottom = bottom, Top = top, Normal = normal, Walkable = src.Walkable, Source = s, Next = heads[col] });
                 heads[col] = spans.Count - 1;
             }
         }
@@ -84,6 +92,7 @@ internal static class NavMeshBuilder
         var cellY = new List<float>();
         var cellNormal = new List<Vector3>();
         var cellCeiling = new List<float>();
+        var cellSource = new List<int>();
         var columnStart = new int[nx * nz + 1];
         var column = new List<Span>();
         for (int col = 0; col < nx * nz; col++)
@@ -106,11 +115,13 @@ internal static class NavMeshBuilder
                         merged.Top = next.Top;
                         merged.Normal = next.Normal;
                         merged.Walkable = next.Walkable;
+                        merged.Source = next.Source;
                     }
                     else if (next.Top >= merged.Top - 1e-4f && next.Walkable)
                     {
                         merged.Walkable = true;
                         merged.Normal = next.Normal;
+                        merged.Source = next.Source;
                     }
                     j++;
                 }
@@ -121,6 +132,7 @@ internal static class NavMeshBuilder
                     cellY.Add(merged.Top);
                     cellNormal.Add(merged.Normal);
                     cellCeiling.Add(ceiling);
+                    cellSource.Add(merged.Source);
                 }
                 i = j;
             }
@@ -171,6 +183,7 @@ internal static class NavMeshBuilder
                 graph.CellX[w] = col % nx;
                 graph.CellZ[w] = col / nx;
                 graph.Y[w] = cellY[n];
+                graph.Source[w] = cellSource[n];
                 var nrm = cellNormal[n];
                 graph.SlopeX[w] = -nrm.X / nrm.Y;
                 graph.SlopeZ[w] = -nrm.Z / nrm.Y;
@@ -194,6 +207,7 @@ internal static class NavMeshBuilder
     /// Distance of each cell's center to the nearest edge by two chamfer passes over the links, and which
     /// cells lie at least <paramref name="radius"/> inside.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool[] Erode(int[] links, int count, float cs, float radius)
     {
         var dist = new float[count];
@@ -232,6 +246,7 @@ internal static class NavMeshBuilder
     }
 
     /// <summary>Where the vertical line through (x, z) enters and leaves the shape, and the normal where it leaves at the top.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static bool VerticalSpan(in PlacedShape s, float x, float z, out float bottom, out float top, out Vector3 topNormal)
     {
         if (s.Radius <= 0f) return BoxSpan(s, x, z, out bottom, out top, out topNormal);
@@ -248,6 +263,7 @@ internal static class NavMeshBuilder
     }
 
     /// <summary>Exact slab test of a vertical line against an oriented box.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool BoxSpan(in PlacedShape s, float x, float z, out float bottom, out float top, out Vector3 topNormal)
     {
         bottom = top = 0f;

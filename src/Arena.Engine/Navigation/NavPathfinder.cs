@@ -29,17 +29,24 @@ internal sealed class NavPathfinder
     private readonly float[] landmarkSays = new float[NavLandmarks.PerSearch];
     private readonly int[] landmarkIndex = new int[NavLandmarks.PerSearch];
     private int landmarkCount;
+    private NavRectMask mask = NavRectMask.AllOn;
     private readonly NavFunnel funnel = new();
 
     /// <summary>The portals crossed by the last path found, first to last.</summary>
     public List<int> Portals => portals;
 
     /// <summary>Portals from <paramref name="start"/> to <paramref name="goal"/>, or false when the goal cannot be reached.</summary>
-    public bool Search(NavGraph graph, int start, Vector3 from, int goal, Vector3 to)
+    public bool Search(NavGraph graph, int start, Vector3 from, int goal, Vector3 to) =>
+        Search(graph, NavRectMask.AllOn, start, from, goal, to);
+
+    /// <summary>The same over the rectangles <paramref name="rectMask"/> leaves on.</summary>
+    public bool Search(NavGraph graph, NavRectMask rectMask, int start, Vector3 from, int goal, Vector3 to)
     {
         Prepare(graph);
         portals.Clear();
-        if (start < 0 || goal < 0 || graph.Region[start] != graph.Region[goal]) return false;
+        mask = rectMask;
+        if (start < 0 || goal < 0 || rectMask.IsOff(start) || rectMask.IsOff(goal)
+            || rectMask.RegionOf(graph, start) != rectMask.RegionOf(graph, goal)) return false;
         if (start == goal) return true;
         if (++stamp == int.MaxValue)
         {
@@ -90,7 +97,7 @@ internal sealed class NavPathfinder
         for (int q = graph.PortalStart[rect], end = graph.PortalStart[rect + 1]; q < end; q++)
         {
             int next = portalTo[q];
-            if (closedAt[next] == now) continue;
+            if (closedAt[next] == now || mask.IsOff(next)) continue;
             CrossingPoint(graph, q, x, z, to.X, to.Z, out float qx, out float qz);
             float dx = qx - x, dz = qz - z, dy = graph.HeightAt(rect, qx, qz) - y;
             float c = costHere + MathF.Sqrt(dx * dx + dy * dy + dz * dz);

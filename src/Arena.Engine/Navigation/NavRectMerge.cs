@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Arena.Engine;
 
 /// <summary>
@@ -15,6 +17,7 @@ internal static class NavRectMerge
 
     private const float SlopeTolerance = 1e-4f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static NavGraph Build(NavCellGrid f)
     {
         var rectOf = new int[f.Count];
@@ -88,6 +91,7 @@ internal static class NavRectMerge
             g.SlopeX[r] = f.SlopeX[c];
             g.SlopeZ[r] = f.SlopeZ[c];
             g.Y[r] = f.Y[c] - f.SlopeX[c] * cx - f.SlopeZ[c] * cz;
+            g.Source[r] = f.Source[c];
             g.PortalStart[r] = portalStart[r];
         }
         g.PortalStart[first.Count] = portals.Count;
@@ -112,6 +116,7 @@ internal static class NavRectMerge
     /// least x and z, largest first (cell order among equals): rectangles grown from them in that order take the open
     /// ground in large pieces before the steps of slanting edges can cut it into strips.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int[] LargestSquaresFirst(NavCellGrid f)
     {
         var side = new int[f.Count];
@@ -149,9 +154,11 @@ internal static class NavRectMerge
         return next >= 0 && rectOf[next] < 0 && f.Link(next, NavGraph.Opposite(dir)) == from && Coplanar(f, origin, next);
     }
 
-    /// <summary>Whether <paramref name="cell"/> lies on the plane of <paramref name="origin"/>.</summary>
+    /// <summary>Whether <paramref name="cell"/> lies on the plane of <paramref name="origin"/>, on the same source: a
+    /// rectangle stands on one collider, so the mesh can switch it off with that collider (<see cref="NavRectMask"/>).</summary>
     private static bool Coplanar(NavCellGrid f, int origin, int cell)
     {
+        if (f.Source[cell] != f.Source[origin]) return false;
         if (MathF.Abs(f.SlopeX[cell] - f.SlopeX[origin]) > SlopeTolerance || MathF.Abs(f.SlopeZ[cell] - f.SlopeZ[origin]) > SlopeTolerance)
             return false;
         float cs = f.CellSize;
@@ -161,6 +168,7 @@ internal static class NavRectMerge
     }
 
     /// <summary>The first cell of the row after <paramref name="row"/> if the whole row of <paramref name="width"/> cells can join, else -1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int NextRow(NavCellGrid f, int[] rectOf, int origin, int row, int width)
     {
         int start = f.Link(row, NavCellGrid.PosZ);
@@ -186,6 +194,7 @@ internal static class NavRectMerge
     /// For each rectangle and side, the cells along that side in order; a run of them linked into one
     /// neighbouring rectangle is one portal.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static List<Portal> Portals(NavCellGrid f, int[] rectOf, List<int> x0, List<int> z0, List<int> x1, List<int> z1,
         List<int> first, out int[] portalStart)
     {
@@ -226,6 +235,7 @@ internal static class NavRectMerge
         return portals;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int CellOf(NavCellGrid f, int[] rectOf, int rect, int x, int z)
     {
         int col = x + z * f.SizeX;
@@ -234,6 +244,7 @@ internal static class NavRectMerge
         throw new InvalidOperationException($"Navigation bake: rectangle {rect} has no cell at ({x}, {z}).");
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void LabelRegions(NavGraph g)
     {
         Array.Fill(g.Region, -1);
@@ -261,6 +272,7 @@ internal static class NavRectMerge
         g.RegionCount = regions;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void IndexBuckets(NavGraph g)
     {
         const int b = NavGraph.BucketSize;

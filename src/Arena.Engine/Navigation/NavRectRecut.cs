@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Arena.Engine;
 
 /// <summary>
@@ -27,6 +29,7 @@ internal static class NavRectRecut
     private const int Rounds = 16;
 
     /// <summary>Cuts <paramref name="boxes"/> again; <paramref name="coplanar"/> tells whether two cells lie on one plane.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Run(NavCellGrid f, int[] rectOf, List<Box> boxes, Func<int, int, bool> coplanar)
     {
         var alive = new List<bool>(boxes.Count);
@@ -65,6 +68,7 @@ internal static class NavRectRecut
     }
 
     /// <summary>The rectangles beyond the high side of <paramref name="b"/> on <paramref name="axis"/>, along the side in order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Neighbours(NavCellGrid f, int[] rectOf, Box b, int r, int axis, List<int> into)
     {
         into.Clear();
@@ -85,6 +89,7 @@ internal static class NavRectRecut
     /// again, when it pays: <paramref name="a"/> becomes the rectangle over their shared stretch, and the rest
     /// of each stays (in <paramref name="b"/>'s place, then in new rectangles).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Recut(NavCellGrid f, int[] rectOf, List<Box> boxes, List<bool> alive, int a, int b, int axis, Func<int, int, bool> coplanar)
     {
         var A = boxes[a];
@@ -138,6 +143,7 @@ internal static class NavRectRecut
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Label(NavCellGrid f, int[] rectOf, int from, Box part, int to)
     {
         if (from == to) return;

@@ -18,6 +18,11 @@ internal static class NavTrace
     /// the point it got to (just short of the first side it could not cross).
     /// </summary>
     public static bool Walk(NavGraph g, int from, float fromX, float fromZ, float toX, float toZ,
+        out int end, out float reachedX, out float reachedZ) =>
+        Walk(g, NavRectMask.AllOn, from, fromX, fromZ, toX, toZ, out end, out reachedX, out reachedZ);
+
+    /// <summary>The same over the rectangles <paramref name="mask"/> leaves on: a portal into one switched off is a wall.</summary>
+    public static bool Walk(NavGraph g, NavRectMask mask, int from, float fromX, float fromZ, float toX, float toZ,
         out int end, out float reachedX, out float reachedZ)
     {
         end = from;
@@ -44,8 +49,8 @@ internal static class NavTrace
             float tz = dv > 0f ? (g.Z1[cur] - v0) / dv : dv < 0f ? (g.Z0[cur] - v0) / dv : float.PositiveInfinity;
             float te = MathF.Max(t, MathF.Min(tx, tz));
             int next = tx <= tz
-                ? Cross(g, cur, du > 0f ? NavGraph.PosX : NavGraph.NegX, v0 + dv * te, dv, du)
-                : Cross(g, cur, dv > 0f ? NavGraph.PosZ : NavGraph.NegZ, u0 + du * te, du, dv);
+                ? Cross(g, mask, cur, du > 0f ? NavGraph.PosX : NavGraph.NegX, v0 + dv * te, dv, du)
+                : Cross(g, mask, cur, dv > 0f ? NavGraph.PosZ : NavGraph.NegZ, u0 + du * te, du, dv);
             if (next < 0)
             {
                 float stop = MathF.Max(0f, te - 1e-4f);
@@ -62,13 +67,13 @@ internal static class NavTrace
     }
 
     /// <summary>Whether the straight line from a point of one rectangle to a point of another stays on the mesh and arrives in that one.</summary>
-    public static bool Sees(NavGraph g, int from, float fromX, float fromZ, int to, float toX, float toZ)
+    public static bool Sees(NavGraph g, NavRectMask mask, int from, float fromX, float fromZ, int to, float toX, float toZ)
     {
         // A point on the side of its rectangle belongs to either neighbour; aim a hair inside the one meant.
         const float inset = 2f * Tolerance;
         toX = g.WorldX(Math.Clamp(g.CellsX(toX), g.X0[to] + inset, g.X1[to] - inset));
         toZ = g.WorldZ(Math.Clamp(g.CellsZ(toZ), g.Z0[to] + inset, g.Z1[to] - inset));
-        return Walk(g, from, fromX, fromZ, toX, toZ, out int end, out _, out _) && end == to;
+        return Walk(g, mask, from, fromX, fromZ, toX, toZ, out int end, out _, out _) && end == to;
     }
 
     /// <summary>
@@ -76,28 +81,28 @@ internal static class NavTrace
     /// <paramref name="along"/> cells along that side (moving <paramref name="alongStep"/> along it per unit of the
     /// line, while it moves <paramref name="acrossStep"/> across), or -1.
     /// </summary>
-    private static int Cross(NavGraph g, int rect, int side, float along, float alongStep, float acrossStep)
+    private static int Cross(NavGraph g, NavRectMask mask, int rect, int side, float along, float alongStep, float acrossStep)
     {
-        if (alongStep == 0f) return Alongside(g, rect, side, along, acrossStep);
+        if (alongStep == 0f) return Alongside(g, mask, rect, side, along, acrossStep);
         // The corner of this side the line is heading for: passing within the tolerance of it, the line goes
         // through the corner, one way round or the other.
         int cornerSide = NavGraph.AlongX(side)
             ? (alongStep > 0f ? NavGraph.PosX : NavGraph.NegX)
             : (alongStep > 0f ? NavGraph.PosZ : NavGraph.NegZ);
         float corner = Bound(g, rect, cornerSide);
-        if (MathF.Abs(along - corner) > Tolerance) return Across(g, rect, side, along, alongStep, true);
+        if (MathF.Abs(along - corner) > Tolerance) return Across(g, mask, rect, side, along, alongStep, true);
         float edge = Bound(g, rect, side);
-        int first = Around(g, rect, side, corner, alongStep, cornerSide, edge, acrossStep);
-        return first >= 0 ? first : Around(g, rect, cornerSide, edge, acrossStep, side, corner, alongStep);
+        int first = Around(g, mask, rect, side, corner, alongStep, cornerSide, edge, acrossStep);
+        return first >= 0 ? first : Around(g, mask, rect, cornerSide, edge, acrossStep, side, corner, alongStep);
     }
 
     /// <summary>
     /// Leaving straight across <paramref name="side"/>: through a portal, or, for a line running along one of
     /// the other two sides, on in the rectangle beyond that side, which the line runs along the edge of too.
     /// </summary>
-    private static int Alongside(NavGraph g, int rect, int side, float along, float acrossStep)
+    private static int Alongside(NavGraph g, NavRectMask mask, int rect, int side, float along, float acrossStep)
     {
-        int next = Across(g, rect, side, along, 0f, true);
+        int next = Across(g, mask, rect, side, along, 0f, true);
         if (next >= 0) return next;
         float edge = Bound(g, rect, side);
         bool alongX = NavGraph.AlongX(side);
@@ -106,22 +111,22 @@ internal static class NavTrace
         {
             int running = k == 0 ? low : NavGraph.Opposite(low);
             if (MathF.Abs(along - Bound(g, rect, running)) > Tolerance) continue;
-            int beyond = Across(g, rect, running, edge, -acrossStep, false);
+            int beyond = Across(g, mask, rect, running, edge, -acrossStep, false);
             if (beyond >= 0 && Bound(g, beyond, side) != Bound(g, rect, side)) return beyond;
         }
         return -1;
     }
 
     /// <summary>Through a corner: out of <paramref name="rect"/> by <paramref name="first"/>, then, if still needed, by <paramref name="second"/>.</summary>
-    private static int Around(NavGraph g, int rect, int first, float firstAt, float firstStep, int second, float secondAt, float secondStep)
+    private static int Around(NavGraph g, NavRectMask mask, int rect, int first, float firstAt, float firstStep, int second, float secondAt, float secondStep)
     {
         // The stretch of the first side just before the corner.
-        int mid = Across(g, rect, first, firstAt, -firstStep, false);
+        int mid = Across(g, mask, rect, first, firstAt, -firstStep, false);
         if (mid < 0) return -1;
         // The rectangle beyond the first side may reach past the corner itself.
         int bound = Bound(g, mid, second);
         if (bound != Bound(g, rect, second)) return mid;
-        return Across(g, mid, second, secondAt, secondStep, false);
+        return Across(g, mask, mid, second, secondAt, secondStep, false);
     }
 
     private static int Bound(NavGraph g, int rect, int side) => side switch
@@ -135,15 +140,16 @@ internal static class NavTrace
     /// <summary>
     /// The rectangle across <paramref name="side"/> of <paramref name="rect"/> at <paramref name="at"/> cells along it:
     /// the portal holding the point just past it in the direction of <paramref name="step"/>, else (when
-    /// <paramref name="graze"/>) one that ends within the tolerance of it; -1 when there is none.
+    /// <paramref name="graze"/>) one that ends within the tolerance of it; -1 when there is none. Portals into
+    /// rectangles the mask switched off are not there.
     /// </summary>
-    private static int Across(NavGraph g, int rect, int side, float at, float step, bool graze)
+    private static int Across(NavGraph g, NavRectMask mask, int rect, int side, float at, float step, bool graze)
     {
         float probe = at + (step > 0f ? 0.5f * Tolerance : step < 0f ? -0.5f * Tolerance : 0f);
         int near = -1;
         for (int p = g.PortalStart[rect]; p < g.PortalStart[rect + 1]; p++)
         {
-            if (g.PortalSide[p] != side) continue;
+            if (g.PortalSide[p] != side || mask.IsOff(g.PortalTo[p])) continue;
             float lo = g.PortalLo[p], hi = g.PortalHi[p];
             if (probe >= lo && probe <= hi) return g.PortalTo[p];
             if (graze && near < 0 && at >= lo - Tolerance && at <= hi + Tolerance) near = g.PortalTo[p];

@@ -11,6 +11,15 @@ internal static class Geometry
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Overlap(in PlacedShape a, in PlacedShape b)
     {
+        // Most pairs a trigger meets are clearly apart or clearly inside each other: the box test settles them.
+        if (BoxSeparation.TryDecide(a, b, out bool sure)) return sure;
+        return NarrowOverlap(a, b);
+    }
+
+    /// <summary>The physics package's narrow phase alone.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static bool NarrowOverlap(in PlacedShape a, in PlacedShape b)
+    {
         var sa = a.Support;
         var sb = b.Support;
         return NarrowPhase.Overlap(sa, sb, a.Rotation.J(), b.Rotation.J(), a.Center.J(), b.Center.J());

@@ -17,16 +17,48 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Brings every collider's world shape in line with its transform. Steps and queries call it; call it
     /// yourself only to read <see cref="Collider.Bounds"/>-style data in bulk. Costs next to nothing when
-    /// nothing moved.
+    /// nothing moved, and otherwise what the colliders that moved cost: only theirs are looked at
+    /// (<see cref="Transform.MovedWatched"/>), in the order of the world's list, as a pass over all of them would.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SyncColliders()
     {
         if (!paramsDirty && syncedWatchedVersion == Transform.WatchedVersion) return;
-        for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
+        if (paramsDirty || Transform.MovedWatchedOverflowed)
+        {
+            Transform.ForgetMovedWatched();
+            for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
+        }
+        else
+        {
+            SyncMoved();
+        }
         paramsDirty = false;
         syncedWatchedVersion = Transform.WatchedVersion;
     }
+
+    // The colliders on the transforms listed as moved, synced in the order of the world's list. The list is taken
+    // first, so whatever moves while they sync is listed anew for the next pass.
+    private void SyncMoved()
+    {
+        var moved = Transform.MovedWatched;
+        var mine = movedColliders;
+        for (int i = 0; i < moved.Count; i++)
+        {
+            var t = moved[i];
+            t.listedAsMoved = false;
+            var comps = t.SceneObject.Components;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is Collider c && c.world == this && c.watched == t) mine.Add(c);
+        }
+        moved.Clear();
+        if (mine.Count > 1) SpanSort.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mine), new ColliderSlotOrder());
+        for (int i = 0; i < mine.Count; i++)
+            if (mine[i].world == this) SyncCollider(mine[i]);
+        mine.Clear();
+    }
+
+    private readonly List<Collider> movedColliders = new();
 
     /// <summary>Whether nothing has moved since the last sync.</summary>
     internal bool InSync => !paramsDirty && syncedWatchedVersion == Transform.WatchedVersion;

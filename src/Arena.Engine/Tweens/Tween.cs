@@ -1,54 +1,77 @@
-using System.Numerics;
-
 namespace Arena.Engine;
 
 /// <summary>
-/// One running tween: scale of a transform, fill amount of a widget, or a delayed call. The start value is
-/// read when the tween starts (after its delay), so tweens chained by delays pick up where the last one ended.
+/// A handle to one running tween. The tween itself is pooled by the engine and used again once it has ended;
+/// the handle carries the use it was made for, so a handle kept past its tween's end reads as inactive and its
+/// setters and <see cref="Kill"/> do nothing, whatever tween now runs in that place.
 /// </summary>
-public sealed class Tween
+public readonly struct Tween : IEquatable<Tween>
 {
-    internal enum TweenKind { Scale, Fill, Call }
+    private readonly TweenState? state;
+    private readonly int generation;
 
-    internal TweenKind kind;
-    internal Transform? scaleTarget;
-    internal IFillTarget? fillTarget;
-    internal Vector3 fromScale, toScale;
-    internal float fromFill, toFill;
-    internal float duration, delay;
-    // Clock readings when the tween was made. Progress is measured against the clock rather than summed from
-    // frame deltas, so long tweens end on the frame their time is up and agree with calls by name.
-    internal double scaledOrigin, unscaledOrigin;
-    internal Ease ease = Ease.Linear;
-    internal bool unscaled, started, killed;
-    internal Action? onStart, onComplete;
-    internal EngineObject? link;
+    internal Tween(TweenState state)
+    {
+        this.state = state;
+        generation = state.generation;
+    }
 
-    public bool IsActive => !killed;
+    /// <summary>Whether the tween this handle was made for still runs (neither completed, killed nor stopped
+    /// by its target going away). A default handle is never active.</summary>
+    public bool IsActive => Live is { killed: false };
 
-    public Tween SetDelay(float seconds) { delay = Math.Max(0f, seconds); return this; }
-    public Tween SetEase(Ease value) { ease = value; return this; }
-    public Tween SetUnscaled(bool value = true) { unscaled = value; return this; }
-    public Tween OnStart(Action action) { onStart = action; return this; }
-    public Tween OnComplete(Action action) { onComplete = action; return this; }
+    public Tween SetDelay(float seconds)
+    {
+        if (Live is { } t) t.delay = Math.Max(0f, seconds);
+        return this;
+    }
+
+    public Tween SetEase(Ease value)
+    {
+        if (Live is { } t) t.ease = value;
+        return this;
+    }
+
+    public Tween SetUnscaled(bool value = true)
+    {
+        if (Live is { } t) t.unscaled = value;
+        return this;
+    }
+
+    public Tween OnStart(Action action)
+    {
+        if (Live is { } t) t.onStart = action;
+        return this;
+    }
+
+    public Tween OnComplete(Action action)
+    {
+        if (Live is { } t) t.onComplete = action;
+        return this;
+    }
 
     /// <summary>Ends the tween, without completing it, once <paramref name="owner"/> is destroyed; a delayed call
     /// made by a scene's behaviour links to it so that it does not fire into the next scene.</summary>
-    public Tween SetLink(EngineObject owner) { link = owner; return this; }
-
-    public void Kill() => killed = true;
-
-    internal object? Target => kind switch
+    public Tween SetLink(EngineObject owner)
     {
-        TweenKind.Scale => scaleTarget,
-        TweenKind.Fill => fillTarget,
-        _ => null,
-    };
+        if (Live is { } t) t.link = owner;
+        return this;
+    }
 
-    internal bool TargetGone => (link is not null && link.IsDestroyed) || kind switch
+    public void Kill()
     {
-        TweenKind.Scale => scaleTarget is null || scaleTarget.SceneObject.IsDestroyed,
-        TweenKind.Fill => fillTarget is null || fillTarget.IsDestroyed,
-        _ => false,
-    };
+        if (Live is { } t) t.killed = true;
+    }
+
+    public bool Equals(Tween other) => ReferenceEquals(state, other.state) && generation == other.generation;
+
+    public override bool Equals(object? obj) => obj is Tween other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(state, generation);
+
+    public static bool operator ==(Tween a, Tween b) => a.Equals(b);
+
+    public static bool operator !=(Tween a, Tween b) => !a.Equals(b);
+
+    private TweenState? Live => state is not null && state.generation == generation ? state : null;
 }

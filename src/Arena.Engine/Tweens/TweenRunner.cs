@@ -1,15 +1,24 @@
 namespace Arena.Engine;
 
+/// <summary>Runs the engine's tweens once a frame and keeps the ended ones for the next tween made.</summary>
 internal sealed class TweenRunner
 {
     private const double Tolerance = 1e-7;
 
-    private readonly List<Tween> tweens = new();
+    private readonly List<TweenState> tweens = new();
+    private readonly Stack<TweenState> free = new();
 
     public int Count => tweens.Count;
 
-    public Tween Add(Tween t)
+    /// <summary>Ended tweens waiting to be handed out again.</summary>
+    public int Pooled => free.Count;
+
+    /// <summary>A clean tween of <paramref name="kind"/>, started on the clock's current reading.</summary>
+    public TweenState Take(TweenState.TweenKind kind)
     {
+        var t = free.Count > 0 ? free.Pop() : new TweenState();
+        t.kind = kind;
+        t.killed = false;
         t.scaledOrigin = GameTime.TimeAsDouble;
         t.unscaledOrigin = GameTime.UnscaledTimeAsDouble;
         tweens.Add(t);
@@ -43,8 +52,8 @@ internal sealed class TweenRunner
             {
                 if (running < -Tolerance) continue;
                 t.started = true;
-                if (t.kind == Tween.TweenKind.Scale) t.fromScale = t.scaleTarget!.LocalScale;
-                else if (t.kind == Tween.TweenKind.Fill) t.fromFill = t.fillTarget!.FillAmount;
+                if (t.kind == TweenState.TweenKind.Scale) t.fromScale = t.scaleTarget!.LocalScale;
+                else if (t.kind == TweenState.TweenKind.Fill) t.fromFill = t.fillTarget!.FillAmount;
                 Call(t.onStart);
                 if (t.killed) continue;
             }
@@ -52,10 +61,10 @@ internal sealed class TweenRunner
             float e = Easing.Evaluate(t.ease, p);
             switch (t.kind)
             {
-                case Tween.TweenKind.Scale:
+                case TweenState.TweenKind.Scale:
                     t.scaleTarget!.LocalScale = t.fromScale + (t.toScale - t.fromScale) * e;
                     break;
-                case Tween.TweenKind.Fill:
+                case TweenState.TweenKind.Fill:
                     t.fillTarget!.FillAmount = t.fromFill + (t.toFill - t.fromFill) * e;
                     break;
             }
@@ -65,10 +74,34 @@ internal sealed class TweenRunner
                 Call(t.onComplete);
             }
         }
-        tweens.RemoveAll(static t => t.killed);
+        Sweep();
     }
 
-    public void Clear() => tweens.Clear();
+    public void Clear()
+    {
+        for (int i = 0; i < tweens.Count; i++) Release(tweens[i]);
+        tweens.Clear();
+    }
+
+    // Keeps the running tweens in order and hands the ended ones back to the pool. Tweens made by this frame's
+    // callbacks sit past the ones run and are kept unless a callback already killed them.
+    private void Sweep()
+    {
+        int kept = 0;
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            var t = tweens[i];
+            if (t.killed) Release(t);
+            else tweens[kept++] = t;
+        }
+        tweens.RemoveRange(kept, tweens.Count - kept);
+    }
+
+    private void Release(TweenState t)
+    {
+        t.Recycle();
+        free.Push(t);
+    }
 
     private static void Call(Action? a)
     {

@@ -34,6 +34,25 @@ public sealed class UiSystem : EngineSystem
     /// </summary>
     public bool KeyboardNavigation { get; set; }
 
+    /// <summary>
+    /// Set each frame by whatever holds a modal dialog open: the host then frees the cursor and leaves the keys to
+    /// the dialog, as it does for menu navigation.
+    /// </summary>
+    public bool ModalOpen { get; set; }
+
+    /// <summary>The text box that typing goes into, if any (see <see cref="UiInputField"/>).</summary>
+    public UiInputField? FocusedField { get; private set; }
+
+    /// <summary>Gives the keyboard to <paramref name="field"/>, or to no field.</summary>
+    public void SetFocusedField(UiInputField? field)
+    {
+        if (ReferenceEquals(field, FocusedField)) return;
+        var old = FocusedField;
+        FocusedField = field;
+        if (old.IsAlive()) old.ShowCaret(false);
+        field?.ShowCaret(true);
+    }
+
     /// <summary>The topmost raycast-target widget under the pointer this frame.</summary>
     public Widget? HoveredWidget => hitWidget;
 
@@ -94,6 +113,8 @@ public sealed class UiSystem : EngineSystem
 
         if (held && !lastHeld)
         {
+            // A press anywhere but the focused text box takes the keyboard from it.
+            if (FocusedField is not null && !ReferenceEquals(hovered, FocusedField)) SetFocusedField(null);
             pressBeganOverUi = hitObject is not null;
             Pressed = hovered;
             if (hovered is not null)
@@ -119,6 +140,20 @@ public sealed class UiSystem : EngineSystem
         }
         lastHeld = held;
         PointerOverUi = hitObject is not null || (held && pressBeganOverUi);
+        FeedFocusedField(input);
+    }
+
+    private void FeedFocusedField(VirtualInput input)
+    {
+        var field = FocusedField;
+        if (field is null) return;
+        if (!field.IsAlive() || !field.CanReceiveClick)
+        {
+            FocusedField = null;
+            return;
+        }
+        field.Type(input.TypedText);
+        field.ShowCaret(GameTime.UnscaledTime % (2f * UiInputField.CaretBlinkSeconds) < UiInputField.CaretBlinkSeconds);
     }
 
     protected internal override void SceneBuilt(string sceneName)
@@ -128,6 +163,7 @@ public sealed class UiSystem : EngineSystem
         Pressed = null;
         Hovered = null;
         pressBeganOverUi = false;
+        if (FocusedField is not null && !FocusedField.IsAlive()) FocusedField = null;
     }
 
     protected internal override void Shutdown()
@@ -135,6 +171,7 @@ public sealed class UiSystem : EngineSystem
         canvases.Clear();
         Pressed = null;
         Hovered = null;
+        FocusedField = null;
     }
 
     private void Visit(SceneObject obj, bool isRoot, Vector2 size)

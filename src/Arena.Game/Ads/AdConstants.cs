@@ -1,4 +1,3 @@
-using System.Net.NetworkInformation;
 using System.Runtime;
 using Arena.Engine;
 
@@ -71,7 +70,12 @@ public static class AdConstants
     {
         PreferenceStore.SetInt(AdsKey, 0);
         PreferenceStore.Save();
-        if (AdController.instance.IsAlive()) AdController.instance.HideBanner();
+        // Ads off means off at once: every banner and the medium rectangle leave the screen, not only the mediation banner.
+        if (TolmoDirectAds.Instance.IsAlive()) TolmoDirectAds.Instance.HideBanner();
+        var controller = AdController.instance;
+        if (!controller.IsAlive()) return;
+        controller.HideBanner();
+        controller.HideMRec();
     }
 
     public static void EnableAds()
@@ -101,17 +105,8 @@ public static class AdConstants
 
     public static bool CanShowFirstAppOpen() => getGameSession() % firstAppOpenSession == 0;
 
-    public static bool isInternetReachable()
-    {
-        try
-        {
-            return NetworkInterface.GetIsNetworkAvailable();
-        }
-        catch (NetworkInformationException)
-        {
-            return false;
-        }
-    }
+    /// <summary>Whether the network is reachable, as the run's <see cref="GameServices.Network"/> says.</summary>
+    public static bool isInternetReachable() => GameServices.Current.Network.IsReachable;
 
     public static bool GetInternetStatus() => isInternetReachable();
 

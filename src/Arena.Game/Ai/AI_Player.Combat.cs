@@ -61,6 +61,7 @@ public partial class AI_Player
     private Routine swingRun;
     private Routine reactionRun;
     private Routine getUpRun;
+    private RivalGetUp? getUp;
 
     /// <summary>Hits taken so far (weapons, throwers and lava).</summary>
     internal int HitsTaken { get; private set; }
@@ -323,7 +324,9 @@ public partial class AI_Player
         EnterHitReact();
         Knock(Flat(-Transform.Forward), 0.01f * knockbackBaseForce, twice: true);
         if (getUpRun.IsRunning) StopRoutine(getUpRun);
-        getUpRun = StartRoutine(GetUp());
+        getUp ??= new RivalGetUp(this);
+        getUp.Begin();
+        getUpRun = StartRoutine(getUp);
     }
 
     private void Interrupt()
@@ -426,11 +429,15 @@ public partial class AI_Player
         nextThink = 0f;
     }
 
-    private IEnumerator GetUp()
+    // The lava's way home, started by the rival's one get-up walker: the agent stays off while the rival lies in the lava.
+    internal void BeginGetUp()
     {
         if (agent is not null) agent.Enabled = false;
-        float until = GameTime.Time + LavaGetUpSeconds;
-        while (GameTime.Time < until) yield return null;
+    }
+
+    // The lava's way home, its end: the reaction stops and the rival stands at its base's spawn point.
+    internal void FinishGetUp()
+    {
         if (reactionRun.IsRunning) StopRoutine(reactionRun);
         if (body.IsAlive()) body.IsKinematic = true;
         if (animator.IsAlive() && hitParamId != 0) animator.SetBool(hitParamId, false);

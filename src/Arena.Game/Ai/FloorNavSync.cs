@@ -4,9 +4,11 @@ using Arena.Game.Bases;
 namespace Arena.Game.Ai;
 
 /// <summary>
-/// Keeps the navigation mesh to the floors that are there: a base's locked storeys are hidden, and the mesh is
-/// baked again whenever a storey of any base is hidden or shown, so no agent plans a walk across a floor that
-/// is not there. Checked once a frame; the check is a walk over the floors' flags.
+/// Keeps the navigation mesh to the floors that are there: a base's locked storeys are hidden, and whenever a
+/// storey of any base is hidden or shown the mesh switches the rectangles standing on its colliders off or on
+/// again (<see cref="NavMesh.UpdateMask"/>), so no agent plans a walk across a floor that is not there. The scene
+/// is baked with every storey, so that switch is all it takes; no bake is made. Checked once a frame; the check
+/// is a walk over the floors' flags.
 /// </summary>
 public sealed class FloorNavSync : Behaviour
 {
@@ -14,8 +16,8 @@ public sealed class FloorNavSync : Behaviour
 
     private long lastSignature = -1;
 
-    /// <summary>Bakes made because storeys were hidden or shown.</summary>
-    public int Rebakes { get; private set; }
+    /// <summary>Times the mesh's mask was brought up to date because storeys were hidden or shown.</summary>
+    public int MaskUpdates { get; private set; }
 
     protected override void Update()
     {
@@ -25,8 +27,8 @@ public sealed class FloorNavSync : Behaviour
         lastSignature = signature;
         // The scene was baked with every storey; the bases hide their locked ones on their first frame.
         if (first && signature == 0) return;
-        NavMesh.Bake();
-        Rebakes++;
+        NavMesh.UpdateMask();
+        MaskUpdates++;
     }
 
     private long Signature()

@@ -33,6 +33,7 @@ public sealed class Area : Behaviour
 
     private readonly List<Transform> freeStands = new();
     private readonly List<SceneObject> candidates = new();
+    private readonly List<LavaFlood> floods = new();
 
     protected override void Start()
     {
@@ -75,29 +76,18 @@ public sealed class Area : Behaviour
     public void ShowLava(float warningTime, float lavaShowDuration, float lavaStayDuration, float lavaHideDuration)
     {
         var sheet = lava;
-        var warning = preLava;
         if (sheet is null) return;
-        warning?.SetActive(true);
-        var t = sheet.Transform;
-        var s = t.LocalScale;
-        var low = new Vector3(s.X, 0f, s.Z);
-        t.LocalScale = low;
-        Tweens.Scale(t, new Vector3(s.X, lavaHeight, s.Z), lavaShowDuration)
-            .SetDelay(warningTime)
-            .SetLink(this)
-            .OnStart(() =>
-            {
-                sheet.SetActive(true);
-                warning?.SetActive(false);
-            })
-            .OnComplete(() =>
-            {
-                warning?.SetActive(false);
-                Tweens.Scale(t, low, lavaHideDuration)
-                    .SetDelay(lavaStayDuration)
-                    .SetLink(this)
-                    .OnComplete(() => sheet.SetActive(false));
-            });
+        FreeFlood().Start(sheet, preLava, lavaHeight, warningTime, lavaShowDuration, lavaStayDuration, lavaHideDuration);
+    }
+
+    // An ended flood to start again, or a new one when every flood so far is still under way.
+    private LavaFlood FreeFlood()
+    {
+        for (int i = 0; i < floods.Count; i++)
+            if (!floods[i].Running) return floods[i];
+        var flood = new LavaFlood(this);
+        floods.Add(flood);
+        return flood;
     }
 
     /// <summary>How many stands a pass wants filled: from 2 up to one less than the stands, so one always stays

@@ -45,6 +45,8 @@ public sealed class MenuNavigator : Behaviour
         if (ui.Hovered is not null && candidates.Contains(ui.Hovered)) SetFocus(ui.Hovered);
         if (focused is null && candidates.Count > 0) SetFocus(candidates[0]);
 
+        // A full-screen ad card over the menu has the keys while it is up.
+        if (GameServices.Current.AdCards.IsShowingFullScreen) return;
         var input = Engine.Input;
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         if (input.GetKeyDown(Key.Backspace) || (HandlesEscape && input.GetKeyDown(Key.Escape)))

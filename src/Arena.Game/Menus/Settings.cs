@@ -7,7 +7,8 @@ namespace Arena.Game.Menus;
 
 /// <summary>
 /// The settings screen: music and sound switches that set the mixer's "Music" and "Sound" volumes, the look
-/// sensitivity slider that drives the gameplay look pad, the privacy page and the close button.
+/// sensitivity slider that drives the gameplay look pad, the remove-ads switch over "ADS_KEY", the privacy page and
+/// the close button.
 /// </summary>
 public sealed class Settings : Behaviour
 {
@@ -21,6 +22,8 @@ public sealed class Settings : Behaviour
     public UiImage? musicImage;
     public UiText? soundLabel;
     public UiText? musicLabel;
+    public UiImage? removeAdsImage;
+    public UiText? removeAdsLabel;
     public UiSlider? sensitivitySlider;
     public UiText? sensitivityLabel;
 
@@ -31,6 +34,7 @@ public sealed class Settings : Behaviour
         SetMusic(SaveData.Music);
         SetSound(SaveData.Sound);
         InitSensitivity(SaveData.Sensitivity);
+        Show(removeAdsImage, removeAdsLabel, !AdConstants.shouldDisplayAds());
         if (sensitivitySlider.IsAlive())
         {
             sliderListener ??= SetSensitivity;
@@ -55,6 +59,21 @@ public sealed class Settings : Behaviour
     {
         MenuSound.Button();
         SetMusic(!SaveData.Music);
+    }
+
+    /// <summary>The remove-ads switch: on stops banners, medium rectangles, interstitials and app-open ads; rewarded ads stay.</summary>
+    public void OnRemoveAdsClick()
+    {
+        MenuSound.Button();
+        SetRemoveAds(AdConstants.shouldDisplayAds());
+    }
+
+    public void SetRemoveAds(bool remove)
+    {
+        if (remove) AdConstants.disableAds();
+        else AdConstants.EnableAds();
+        Show(removeAdsImage, removeAdsLabel, remove);
+        Log.Info("Remove ads " + remove);
     }
 
     public void Cross()

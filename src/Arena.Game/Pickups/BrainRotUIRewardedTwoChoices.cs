@@ -62,6 +62,12 @@ public sealed class BrainRotUIRewardedTwoChoices : Behaviour
 
     private void Choose(BrainRotData? choice)
     {
+        // The card of an earlier choice is still up: its reward gives that choice, so this one must not replace it.
+        if (GameServices.Current.AdCards.IsShowingFullScreen)
+        {
+            Log.Info("[UIRewarded2] An ad is on screen; the choice waits for it to close.");
+            return;
+        }
         selectedChoice = choice;
         if (selectedChoice is null)
         {

@@ -8,7 +8,8 @@ namespace Arena.Game.Pickups;
 
 /// <summary>
 /// A pad that pays once: stand on it until its bar is full, watch a rewarded ad, and it pays its cash or locks the
-/// player's base, then disappears.
+/// player's base, then disappears. The reward comes when the ad closes; an ad closed early (or never shown) empties
+/// the bar, and the pad asks again only once the player steps on it again.
 /// </summary>
 public sealed class EnvRewardedTrigger : Behaviour
 {
@@ -24,6 +25,12 @@ public sealed class EnvRewardedTrigger : Behaviour
     public bool playerInTrigger;
 
     private Action? reward;
+    private PendingAd pending;
+
+    protected override void Update()
+    {
+        if (pending.FailedNow()) ResetBar();
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -56,12 +63,14 @@ public sealed class EnvRewardedTrigger : Behaviour
 
     private void CompleteFill()
     {
+        pending.Begin();
         AdsManager.ShowRewardedAd(rewardType == RewardType.Coins ? CoinsPlacement : LockPlacement, reward ??= Reward);
         Log.Info("Bar fill is complete! Function has been called.");
     }
 
     private void Reward()
     {
+        pending.End();
         if (rewardType == RewardType.BaseLock)
         {
             ResetBar();

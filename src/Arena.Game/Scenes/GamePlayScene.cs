@@ -36,7 +36,10 @@ public static class GamePlayScene
     /// <item>the hazards (<see cref="HazardSetup"/>): the lava schedule with its HUD line, lava on the areas' sheets,
     /// the rollers on the hazard runs;</item>
     /// <item>the shops (<see cref="ShopSetup"/>): the speed and jump shops, their panels, stalls and HUD buttons;</item>
-    /// <item>the rewarded pickups (<see cref="PickupSetup"/>): brainrot, cash and base-lock pads and the free-brainrot popup.</item>
+    /// <item>the rewarded pickups (<see cref="PickupSetup"/>): brainrot, cash and base-lock pads and the free-brainrot popup;</item>
+    /// <item>the ad links (<see cref="AdLinkSetup"/>): the ad boards in the arena, the timed-interstitial countdown and the
+    /// medium rectangles of the panels built above;</item>
+    /// <item>the rate prompt (<see cref="RateUsSetup"/>) on the HUD, over its panels.</item>
     /// </list>
     /// After all have installed, each is told so in the same order; once the first frame has run, each is told the
     /// scene is loaded. The order of creation is also the order of the scene's objects and of their hooks.
@@ -59,6 +62,8 @@ public static class GamePlayScene
         new HazardSetup(),
         new ShopSetup(),
         new PickupSetup(),
+        new AdLinkSetup(),
+        new RateUsSetup(),
     };
 
     public static void Build() => GameplayInstallers.Run(Installers());

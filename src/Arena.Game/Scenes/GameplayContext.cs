@@ -7,6 +7,7 @@ using Arena.Game.Content.Brainrots;
 using Arena.Game.Hazards;
 using Arena.Game.Shops;
 using Arena.Game.Hub;
+using Arena.Game.Menus;
 using Arena.Game.Player;
 using Arena.Game.Services;
 using Arena.Game.World;
@@ -48,6 +49,9 @@ public sealed class GameplayContext
     public Sound_Manager? Sound { get; set; }
 
     public UI_Handler? Hud { get; set; }
+
+    /// <summary>The main menu's panel chain, in the menu scene.</summary>
+    public MenuManager? Menu { get; set; }
 
     /// <summary>The hub of the scene.</summary>
     public GameManager? Game { get; set; }

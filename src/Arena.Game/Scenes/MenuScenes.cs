@@ -27,7 +27,7 @@ public static class MenuScenes
 
     public static IReadOnlyList<IGameplayInstaller> MainMenuInstallers() => new IGameplayInstaller[]
     {
-        new AdsFacadeBuilder(), new SoundSetup(), new SettingsSetup(), new MainMenuSetup(),
+        new AdsFacadeBuilder(), new SoundSetup(), new SettingsSetup(), new MainMenuSetup(), new AdLinkSetup(),
     };
 
     public static IReadOnlyList<IGameplayInstaller> QuickStartInstallers() => new IGameplayInstaller[]

@@ -10,4 +10,13 @@ public interface IDeviceFacts
 
     /// <summary>The monitor's refresh rate in hertz; 0 or less when it is not known.</summary>
     int RefreshRate { get; }
+
+    /// <summary>The operating system's own description of itself and its version; empty when not known.</summary>
+    string OperatingSystemDescription => "";
+
+    /// <summary>The graphics card's own memory in megabytes; −1 when it is not known.</summary>
+    int GraphicsMemoryMegabytes => -1;
+
+    /// <summary>How full the battery is, 0 to 1; −1 when there is none or it is not known.</summary>
+    float BatteryLevel => -1f;
 }

@@ -10,11 +10,17 @@ public sealed class RemoteSwitches
     public List<string> deviceIds = new();
 
     public bool Use_AppOpen_Ad = true;
-    public int Rate_us_popup = 60;
+    /// <summary>Seconds between rate prompts when no sane remote value says otherwise.</summary>
+    public const int DefaultRateUsSeconds = 60;
+
+    public int Rate_us_popup = DefaultRateUsSeconds;
     public int adDelayTime_sdk = 4;
     public bool use_direct_appOpen;
     public bool use_direct_banner = true;
-    public int Inter_timer_ad = 60;
+    /// <summary>The period of the timed interstitial the game runs on without a remote value.</summary>
+    public const int DefaultInterTimerAd = 60;
+
+    public int Inter_timer_ad = DefaultInterTimerAd;
     public bool ApOpn_first_time = true;
     public bool Intr_chpt_slct = true;
     public bool Intr_ply_btn = true;

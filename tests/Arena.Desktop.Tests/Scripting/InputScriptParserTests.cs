@@ -24,6 +24,7 @@ public sealed class InputScriptParserTests
     [InlineData("click IndexBtn; click Buy floor; wait 0.8; CLICK \"Sell 2\"; click 960 540.5", "click IndexBtn @0 | click Buy floor @0.1 | click Sell 2 @1 | click 960,540.5 @1.1", 1.2)]
     // Two words that are not both numbers are a name.
     [InlineData("click 12 apples", "click 12 apples @0", 0.1)]
+    [InlineData("click-if CLOSE; wait 1; click-if \"Try Again\"", "click-if CLOSE @0 | click-if Try Again @1.1", 1.2)]
     public void ParsesStepsIntoTimedCues(string text, string cues, double length)
     {
         var script = InputScriptParser.Parse(text, out string? error);
@@ -66,6 +67,7 @@ public sealed class InputScriptParserTests
     [InlineData("look 1e9 0", "within ±100000")]
     [InlineData("click", "expected click NAME or click X Y")]
     [InlineData("click \"\"", "expected click NAME or click X Y")]
+    [InlineData("click-if", "expected click-if NAME")]
     [InlineData("click 1921 10", "on the 1920x1080 canvas")]
     [InlineData("click 10 -1", "on the 1920x1080 canvas")]
     public void RefusesABadScriptWithOneLineSayingWhy(string text, string why)

@@ -190,7 +190,7 @@ public sealed class TweenTests : EngineTest
     public void A_tween_killed_from_its_start_callback_never_moves_its_target()
     {
         var bar = new FillBar();
-        Tween t = null!;
+        Tween t = default;
         t = Tweens.Fill(bar, 1f, 0.5f).OnStart(() => t.Kill()).OnComplete(() => bar.FillAmount = -1f);
         Host.Advance(1.0);
         Assert.Equal(0f, bar.FillAmount);

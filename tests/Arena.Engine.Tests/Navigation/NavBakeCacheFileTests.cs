@@ -50,6 +50,7 @@ public sealed class NavBakeCacheFileTests : IDisposable
         Assert.Equal(expected.CellCount, actual.CellCount);
         Assert.Equal(expected.RegionCount, actual.RegionCount);
         Assert.Equal(expected.X0, actual.X0);
+        Assert.Equal(expected.Source, actual.Source);
         Assert.Equal(expected.Z1, actual.Z1);
         Assert.Equal(expected.Y, actual.Y);
         Assert.Equal(expected.PortalTo, actual.PortalTo);

@@ -55,8 +55,16 @@ internal static class StaticStateRule
         ["Arena.Game.Content.Shops.ShopTable.ShippedTable"] = "the shipped shop tunables, read once and never changed",
         ["Arena.Game.Content.Pickups.PickupTable.Format"] = "how the pickup file is read: a fixed description",
         ["Arena.Game.Content.Pickups.PickupTable.ShippedTable"] = "the shipped pickups, read once and never changed",
+        ["Arena.Game.Content.Ads.AdCardTable.CardFormat"] = "how the ad cards are read: a fixed description",
+        ["Arena.Game.Content.Ads.AdCardTable.CountdownFormat"] = "how the ad countdowns are read: a fixed description",
+        ["Arena.Game.Content.Ads.AdCardTable.ShippedTable"] = "the shipped ad cards and countdowns, read once and never changed",
         ["Arena.Game.Content.Rivals.RivalTable.Format"] = "how the rival file is read: a fixed description",
         ["Arena.Game.Content.Rivals.RivalTable.ShippedTable"] = "the shipped rivals, read once and never changed",
+        ["Arena.Game.Content.Ads.AdBoardCards.Format"] = "how the ad board file is read: a fixed description",
+        ["Arena.Game.Content.Ads.AdBoardCards.ShippedCards"] =
+            "the shipped ad board cards, read and checked once and never changed",
+        ["Arena.Game.Services.DeviceAds.DeviceRulesReader.Options"] =
+            "how the device ad rules are read and written: serializer settings fixed from their first use on",
         ["Arena.Game.Content.Audio.GameAudio.Shared"] =
             "the synthesised sound clips, made once and never changed",
     };

@@ -49,6 +49,32 @@ public sealed class LavaFloodTests : IDisposable
         Assert.Equal(0f, lava.Transform.LocalScale.Y);
     }
 
+    [Fact]
+    public void A_flood_after_an_earlier_one_ended_runs_its_own_schedule_in_full()
+    {
+        var area = world.Area(0);
+        var lava = area.lava!;
+        area.ShowLava(1f, 1f, 1f, 1f);
+        world.Seconds(5);
+        Assert.False(lava.ActiveSelf);
+        Assert.Equal(0, world.Host.Host.Engine.TweenCount);
+
+        area.ShowLava(2f, 2f, 2f, 2f);
+        Assert.True(area.preLava!.ActiveSelf);
+        world.Seconds(1.5);
+        Assert.False(lava.ActiveSelf);
+        world.Seconds(2.75);
+        Assert.Equal(4.5f, lava.Transform.LocalScale.Y, 3);
+        Assert.False(area.preLava!.ActiveSelf);
+        world.Seconds(2.75);
+        Assert.True(lava.ActiveSelf);
+        Assert.InRange(lava.Transform.LocalScale.Y, 1f, 4f);
+        world.Seconds(1.25);
+        Assert.False(lava.ActiveSelf);
+        Assert.Equal(0f, lava.Transform.LocalScale.Y);
+        Assert.Equal(0, world.Host.Host.Engine.TweenCount);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

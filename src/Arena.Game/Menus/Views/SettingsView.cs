@@ -6,12 +6,16 @@ using Arena.Game.Ui.Hud;
 namespace Arena.Game.Menus.Views;
 
 /// <summary>
-/// The settings card's contents, the same in the menu and in play: music, sound, look sensitivity and the privacy
-/// page on the left; the window's fullscreen, vertical sync and frame-rate cap, the camera's follow switch and the keys on the right.
+/// The settings card's contents, the same in the menu and in play: music, sound, look sensitivity, the remove-ads
+/// switch, the privacy page and the privacy answers on the left; the window's fullscreen, vertical sync and frame-rate
+/// cap, the camera's follow switch and the keys on the right.
 /// </summary>
 public static class SettingsView
 {
     public static readonly Vector2 CardSize = new(1560f, 1000f);
+
+    /// <summary>The switch that stops every ad but the rewarded ones the player asks for.</summary>
+    public const string RemoveAdsName = "RemoveAdsBtn";
 
     /// <summary>The keys and buttons of play, as the settings card lists them.</summary>
     public static readonly string[] Bindings =
@@ -34,7 +38,7 @@ public static class SettingsView
     {
         var settings = card.AddComponent<Settings>();
         var left = new Vector2(0f, 0f);
-        const float x0 = 70f, rowY = 170f, rowH = 118f;
+        const float x0 = 70f, rowY = 150f, rowH = 98f;
 
         Row(card, "MUSIC", x0, rowY);
         var music = MenuKit.Button(card, "MusicBtn", "ON", HudPalette.Primary, left, new Vector2(x0 + 330f, rowY), new Vector2(260f, 90f),
@@ -62,10 +66,16 @@ public static class SettingsView
         settings.sensitivityLabel = MenuKit.Text(card, "SensitivityValue", "1", 40f, HudPalette.Text, left,
             new Vector2(x0 + 640f, rowY + 2 * rowH), new Vector2(90f, 90f));
 
-        MenuKit.Button(card, "PrivacyBtn", "PRIVACY POLICY", HudPalette.SurfaceRaised, left, new Vector2(x0, rowY + 3 * rowH + 20f),
+        Row(card, "REMOVE ADS", x0, rowY + 3 * rowH);
+        var removeAds = MenuKit.Button(card, RemoveAdsName, "OFF", HudPalette.SurfaceRaised, left, new Vector2(x0 + 330f, rowY + 3 * rowH),
+            new Vector2(260f, 90f), onClick: settings.OnRemoveAdsClick);
+        settings.removeAdsImage = removeAds.GetComponent<UiImage>();
+        settings.removeAdsLabel = Label(removeAds);
+
+        MenuKit.Button(card, "PrivacyBtn", "PRIVACY POLICY", HudPalette.SurfaceRaised, left, new Vector2(x0, rowY + 4 * rowH + 10f),
             new Vector2(560f, 90f), 38f, settings.OpenPrivacy);
 
-        BuildPrivacy(card, x0, rowY + 4 * rowH + 20f);
+        BuildPrivacy(card, x0, rowY + 5 * rowH + 10f);
         BuildDisplay(card, 800f, rowY);
         BuildCamera(card, 800f, rowY + 3 * 100f);
         BuildBindings(card, 800f, rowY + 4 * 100f + 10f);

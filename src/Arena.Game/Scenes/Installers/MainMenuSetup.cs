@@ -56,6 +56,6 @@ public sealed class MainMenuSetup : IGameplayInstaller
         cam.Transform.Position = new Vector3(-1.1f, 1.7f, -6.2f);
         cam.Transform.LookAt(new Vector3(-1.1f, 1.05f, 0f));
 
-        MainMenuView.Build(models);
+        context.Menu = MainMenuView.Build(models);
     }
 }

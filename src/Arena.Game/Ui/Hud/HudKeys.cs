@@ -17,6 +17,8 @@ public sealed class HudKeys : Behaviour
 
     protected override void Update()
     {
+        // A full-screen ad card has the keys while it is up.
+        if (GameServices.Current.AdCards.IsShowingFullScreen) return;
         var input = Engine.Input;
         if (input.GetKeyDown(Key.Escape)) Escape();
         else if (input.GetKeyDown(Key.E) && !Hud.isPaused) ContextButtons.FirstShown?.Click();

@@ -61,7 +61,7 @@ public sealed class HudOverlay : Behaviour
 
     protected override void Update()
     {
-        if (Buttons.Count == 0) return;
+        if (Buttons.Count == 0 || GameServices.Current.AdCards.IsShowingFullScreen) return;
         var input = Engine.Input;
         int step = Direction(input);
         // A held key or stick moves once, not every frame.
