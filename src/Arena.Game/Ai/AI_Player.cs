@@ -470,11 +470,15 @@ public partial class AI_Player : Behaviour
         if (state == State.ChaseAttack) GiveUpChase();
     }
 
+    /// <summary>False for a character that stands in for a rival without living in a base, such as the training dummy.</summary>
+    protected virtual bool GuardsABase => true;
+
     private void SubscribeToBase()
     {
         UnsubscribeFromBase();
         if (myBase is null)
         {
+            if (!GuardsABase) return;
             Log.Warning(Name + ": no base assigned; it will not subscribe to the steal event.");
             return;
         }

@@ -35,6 +35,9 @@ public sealed class TrainingDummy : AI_Player
 
     public float swingSeconds = 0.45f;
 
+    // It has no base to guard, so no steal alarm to answer.
+    protected override bool GuardsABase => false;
+
     public float knockDistanceBase = 0.6f;
     public float knockDistancePerDamage = 0.08f;
     public float knockDistanceMax = 4f;

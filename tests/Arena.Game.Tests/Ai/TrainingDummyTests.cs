@@ -26,6 +26,13 @@ public sealed class TrainingDummyTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
+    public void Play_starts_without_a_warning_the_player_did_not_cause()
+    {
+        // The dummy lives in no base, so it has no steal alarm to answer and nothing to warn about.
+        Assert.DoesNotContain(game.Host.Logged.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
     public void It_stands_ahead_and_to_the_left_of_the_player_at_the_start_and_leaves_its_hud_button_alone()
     {
         var d = dummy.Transform.Position - player.Transform.Position;

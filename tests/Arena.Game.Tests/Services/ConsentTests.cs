@@ -82,6 +82,12 @@ public sealed class ConsentTests
         menu.Click(ConsentView.AllowName);
         menu.Object("SettingsPanel").SetActive(true);
         menu.Host.Step();
+        // The analytics service checks its dependencies on a worker thread; on a busy machine that takes a while.
+        for (int i = 0; i < 2000 && TolmoAnalysisManager.Instance?.sendAnalytics != true; i++)
+        {
+            Thread.Sleep(1);
+            menu.Host.Step();
+        }
 
         menu.Click(SettingsView.ServicesName);
 
