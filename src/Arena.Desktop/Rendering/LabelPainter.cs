@@ -158,7 +158,10 @@ internal sealed class LabelPainter
                 // World units per pixel at the label, for moving it on the screen.
                 PixelsPerUnit = size.Y > 1e-3f ? size.Y / ((layout.Height + 2f * Padding) * k) : 1f,
             };
-            boxes[count] = new LabelBox { Rect = new Rect(min.X, min.Y, size.X, size.Y), Depth = distance, Index = count };
+            boxes[count] = new LabelBox
+            {
+                Rect = new Rect(min.X, min.Y, size.X, size.Y), Depth = distance, Index = count, Priority = label.Priority,
+            };
             count++;
         }
         return count;

@@ -12,6 +12,9 @@ public struct LabelBox
     /// <summary>The caller's own index of the label (kept with the box while the boxes are sorted).</summary>
     public int Index;
 
+    /// <summary>Placed before every ordinary label whatever its depth: a short-lived message such as a payout.</summary>
+    public bool Priority;
+
     /// <summary>Out: pixels the label moves up to clear a nearer one (0 when it stays).</summary>
     public float Lift;
 
@@ -20,7 +23,7 @@ public struct LabelBox
 }
 
 /// <summary>
-/// Keeps world labels from piling up on the screen: nearest first, each label keeps its place when that is clear,
+/// Keeps world labels from piling up on the screen: priority labels first, then nearest first, each label keeps its place when that is clear,
 /// else steps up just above the label it meets when that is a short step to a clear place, else yields and is not drawn. A label
 /// that touches one of the blocked rectangles (the HUD's buttons) is never drawn. Allocates nothing.
 /// </summary>
@@ -72,6 +75,9 @@ public static class LabelDeclutter
         return -1;
     }
 
+    private static bool PlacedAfter(in LabelBox a, in LabelBox b) =>
+        a.Priority != b.Priority ? b.Priority : a.Depth > b.Depth;
+
     private static bool HitsAny(in Rect rect, ReadOnlySpan<Rect> blocked)
     {
         for (int b = 0; b < blocked.Length; b++)
@@ -86,7 +92,7 @@ public static class LabelDeclutter
         {
             var item = boxes[i];
             int j = i - 1;
-            while (j >= 0 && boxes[j].Depth > item.Depth)
+            while (j >= 0 && PlacedAfter(boxes[j], item))
             {
                 boxes[j + 1] = boxes[j];
                 j--;

@@ -39,6 +39,12 @@ public sealed class TextLabel3D : Component
 
     public Vector3 Offset { get; set; }
 
+    /// <summary>
+    /// Keeps its place on the screen before every ordinary label, whatever their distances: for short-lived
+    /// messages such as a payout, which other labels give way to rather than hide.
+    /// </summary>
+    public bool Priority { get; set; }
+
     /// <summary>Turn to face the camera (true) or keep the object's own rotation.</summary>
     public bool Billboard { get; set; } = true;
 

@@ -30,6 +30,8 @@ public sealed class CashPopup : Behaviour
         popup.label = obj.AddComponent<TextLabel3D>();
         popup.label.FontSize = 0.6f;
         popup.label.Bold = true;
+        // A payout is over in a moment: the pot and brainrot labels around it give way, not the popup.
+        popup.label.Priority = true;
         popup.label.Color = Gold.WithAlpha(0f);
         return popup;
     }

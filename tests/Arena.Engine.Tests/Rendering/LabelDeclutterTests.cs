@@ -26,6 +26,28 @@ public sealed class LabelDeclutterTests
     }
 
     [Fact]
+    public void A_priority_label_keeps_its_place_and_nearer_ordinary_labels_give_way_to_it()
+    {
+        var boxes = new[]
+        {
+            Box(0, 400f, 310f, depth: 4f),                                        // near, in the popup's place
+            Box(1, 410f, 305f, depth: 12f) with { Priority = true },              // the popup, farther off
+            Box(2, 800f, 310f, depth: 9f) with { Priority = true },               // a popup alone
+            Box(3, 805f, 312f, depth: 2f) with { Priority = true },               // a nearer popup over it
+        };
+
+        LabelDeclutter.Resolve(boxes, ReadOnlySpan<Rect>.Empty);
+
+        var popup = Find(boxes, 1);
+        Assert.True(popup.Shown);
+        Assert.Equal(0f, popup.Lift);
+        Assert.False(Find(boxes, 0).Shown && LabelDeclutter.Overlap(Find(boxes, 0).Rect, popup.Rect));
+        // Between two priority labels the nearer wins, as between ordinary ones.
+        Assert.Equal(0f, Find(boxes, 3).Lift);
+        Assert.True(Find(boxes, 3).Shown);
+    }
+
+    [Fact]
     public void A_label_with_no_clear_place_yields_and_every_shown_pair_is_apart()
     {
         // Three nearly at one place (the second a short step below the first's top, the third level with the

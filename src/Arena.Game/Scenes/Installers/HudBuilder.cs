@@ -84,11 +84,12 @@ public sealed class HudBuilder : IGameplayInstaller
 
     private static void BuildControlsHint(SceneObject root)
     {
-        // Kept low enough to pass under the context buttons on narrow windows.
+        // Two short lines in the bottom-left corner: low enough to pass under the context buttons on narrow windows,
+        // and clear of the bottom-centre ad banner.
         var strip = HudWidgets.Image(root, "ControlsHint", HudPalette.Scrim, 18f);
-        strip.Place(new Vector2(0f, 1f), new Vector2(28f, -12f), new Vector2(880f, 40f));
+        strip.Place(new Vector2(0f, 1f), new Vector2(28f, -12f), new Vector2(520f, 70f));
         var hint = HudWidgets.Label(strip.SceneObject, "Text",
-            "WASD move  \u00B7  Space jump  \u00B7  Shift sprint  \u00B7  click hit  \u00B7  1-4 weapon  \u00B7  E interact  \u00B7  Esc pause", 24f,
+            "WASD move  \u00B7  Space jump  \u00B7  Shift sprint  \u00B7  click hit\n1-4 weapon  \u00B7  E interact  \u00B7  Esc pause", 24f,
             HudPalette.Text, bold: false);
         hint.Size = new Vector2(-32f, 0f);
     }

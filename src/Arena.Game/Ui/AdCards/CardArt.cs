@@ -42,10 +42,10 @@ internal sealed class CardArt
     public static string Caption(AdCardFormat format) => format switch
     {
         AdCardFormat.Rewarded => "REWARDED",
-        AdCardFormat.AppOpen => "WELCOME BACK",
+        AdCardFormat.AppOpen => "WELCOME",
         AdCardFormat.Banner => "BANNER",
-        AdCardFormat.MediumRectangle => "HOUSE AD",
-        _ => "HOUSE AD",
+        AdCardFormat.MediumRectangle => "PANEL",
+        _ => "BREAK",
     };
 
     private Picture? WeaponPicture(string id)
