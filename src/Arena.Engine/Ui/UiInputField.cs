@@ -4,7 +4,7 @@ namespace Arena.Engine;
 /// A one-line text box. A click (or <see cref="Focus"/>) gives it the keyboard: while it has it, what the host types
 /// (<see cref="VirtualInput.TypedText"/>) goes into <see cref="Text"/>, a backspace takes the last character off,
 /// and a caret blinks at the end. It shows itself through <see cref="TextLabel"/>: the text, or while that is empty
-/// the <see cref="Placeholder"/> in <see cref="PlaceholderColor"/>. Control characters other than the backspace are
+/// the <see cref="Hint"/> in <see cref="HintColor"/>. Control characters other than the backspace are
 /// not taken, and the text stops growing at <see cref="CharacterLimit"/>.
 /// </summary>
 public sealed class UiInputField : UiSelectable
@@ -31,8 +31,8 @@ public sealed class UiInputField : UiSelectable
         }
     }
 
-    /// <summary>Shown, muted, while the text is empty.</summary>
-    public string Placeholder { get; set; } = "";
+    /// <summary>The hint shown, muted, while the text is empty (what to type).</summary>
+    public string Hint { get; set; } = "";
 
     /// <summary>Most characters the text may hold; 0 or less for no limit.</summary>
     public int CharacterLimit { get; set; } = 64;
@@ -42,7 +42,7 @@ public sealed class UiInputField : UiSelectable
 
     public Color TextColor { get; set; } = Color.White;
 
-    public Color PlaceholderColor { get; set; } = new(1f, 1f, 1f, 0.5f);
+    public Color HintColor { get; set; } = new(1f, 1f, 1f, 0.5f);
 
     /// <summary>Whether typing goes here now.</summary>
     public bool IsFocused => ReferenceEquals(GameEngine.Current?.TryGetSystem<UiSystem>()?.FocusedField, this);
@@ -113,9 +113,9 @@ public sealed class UiInputField : UiSelectable
         if (labelFresh || !TextLabel.IsAlive()) return;
         labelFresh = true;
         bool empty = text.Length == 0;
-        TextLabel.Color = empty ? PlaceholderColor : TextColor;
+        TextLabel.Color = empty ? HintColor : TextColor;
         string caret = caretShown ? "|" : "";
-        TextLabel.Text = empty ? caret + Placeholder : text + caret;
+        TextLabel.Text = empty ? caret + Hint : text + caret;
     }
 
     private string Clip(string value) => CharacterLimit > 0 && value.Length > CharacterLimit ? value[..CharacterLimit] : value;

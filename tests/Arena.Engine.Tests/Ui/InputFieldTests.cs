@@ -9,7 +9,7 @@ public class InputFieldTests
         var field = h.Make<UiInputField>("Field", canvas, 100, 100, 400, 80);
         var label = new SceneObject("Text", field.SceneObject).AddComponent<UiText>();
         field.TextLabel = label;
-        field.Placeholder = "Type a name";
+        field.Hint = "Type a name";
         field.CharacterLimit = limit;
         field.Text = "";
         return (field, label);
@@ -65,7 +65,7 @@ public class InputFieldTests
         using var h = new ComponentHost();
         var (field, label) = MakeField(h);
         Assert.Equal("Type a name", label.Text);
-        Assert.Equal(field.PlaceholderColor, label.Color);
+        Assert.Equal(field.HintColor, label.Color);
 
         field.Focus();
         h.Input.TypeText("Hi");

@@ -91,8 +91,8 @@ public sealed class DialogView
             var field = box.SceneObject.AddComponent<UiInputField>();
             field.TextLabel = text;
             field.TextColor = HudPalette.Text;
-            field.PlaceholderColor = HudPalette.TextMuted;
-            field.Placeholder = request.Hint;
+            field.HintColor = HudPalette.TextMuted;
+            field.Hint = request.Hint;
             field.Text = "";
             view.Field = field;
         }
