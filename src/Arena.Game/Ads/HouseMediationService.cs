@@ -10,7 +10,7 @@ namespace Arena.Game.Ads;
 /// machine. Each impression reports a tiny made-up revenue under the network name "House" so that the revenue path
 /// runs as it would with a real network; no money is involved. Every answer comes on the main thread.
 /// </summary>
-public sealed class HouseMediationService : IMediationAdService
+public sealed class HouseMediationService : MediationNotifications, IMediationAdService
 {
     public const string NetworkName = "House";
 
@@ -50,30 +50,9 @@ public sealed class HouseMediationService : IMediationAdService
     private MediationBannerPosition? mrecPosition;
     private Vector2 mrecCornerDp;
 
-    public HouseMediationService()
-    {
-        Banner = new MediationAdEvents(MediationFormat.Banner, RaiseAnyRevenue);
-        MRec = new MediationAdEvents(MediationFormat.MRec, RaiseAnyRevenue);
-        Interstitial = new MediationAdEvents(MediationFormat.Interstitial, RaiseAnyRevenue);
-        Rewarded = new MediationAdEvents(MediationFormat.Rewarded, RaiseAnyRevenue);
-        AppOpen = new MediationAdEvents(MediationFormat.AppOpen, RaiseAnyRevenue);
-    }
-
     public NetworkTimeline Timeline { get; } = new();
 
     public event Action? Initialized;
-
-    public event Action<AdImpression>? AnyRevenuePaid;
-
-    public MediationAdEvents Banner { get; }
-
-    public MediationAdEvents MRec { get; }
-
-    public MediationAdEvents Interstitial { get; }
-
-    public MediationAdEvents Rewarded { get; }
-
-    public MediationAdEvents AppOpen { get; }
 
     public float ScreenDensity => Cards.Density;
 
@@ -244,14 +223,4 @@ public sealed class HouseMediationService : IMediationAdService
     private static AdImpression Impression(MediationFormat format, string adUnitId) =>
         new(NetworkName, adUnitId, format.ToString().ToUpperInvariant(), ImpressionRevenue);
 
-    private MediationAdEvents EventsOf(MediationFormat format) => format switch
-    {
-        MediationFormat.Banner => Banner,
-        MediationFormat.MRec => MRec,
-        MediationFormat.Interstitial => Interstitial,
-        MediationFormat.Rewarded => Rewarded,
-        _ => AppOpen,
-    };
-
-    private void RaiseAnyRevenue(AdImpression impression) => AnyRevenuePaid?.Invoke(impression);
 }

@@ -16,7 +16,7 @@ public sealed class ScriptedDirectNetwork : IDirectAdNetwork
 
     public ScriptedDirectNetwork() => GameEngine.Current?.GetSystem<ScriptedDirectDeliveries>().Add(this);
 
-    public DirectCallbackThread CallbackThread { get; set; } = DirectCallbackThread.Main;
+    public CallbackThread CallbackThread { get; set; } = CallbackThread.Main;
 
     /// <summary>Real seconds from a request (or a raised notification) to its callback, unless its outcome says otherwise.</summary>
     public double Latency { get; set; }
@@ -113,7 +113,7 @@ public sealed class ScriptedDirectNetwork : IDirectAdNetwork
             }
         }
         if (due is null) return;
-        if (CallbackThread == DirectCallbackThread.Main)
+        if (CallbackThread == CallbackThread.Main)
         {
             Run(due);
             return;

@@ -9,7 +9,7 @@ namespace Arena.Game.Ads;
 /// the service clock, and the thread the answers come from. When a queue is empty, loads succeed and shows are
 /// watched, both after <see cref="DefaultLatency"/>. Every call is recorded in <see cref="Calls"/>.
 /// </summary>
-public sealed class ScriptedMediationService : IMediationAdService
+public sealed class ScriptedMediationService : MediationNotifications, IMediationAdService
 {
     /// <summary>A made-up revenue per impression, so the revenue path can be followed; it is not money.</summary>
     public const double ImpressionRevenue = 0.0123;
@@ -19,11 +19,6 @@ public sealed class ScriptedMediationService : IMediationAdService
 
     public ScriptedMediationService()
     {
-        Banner = new MediationAdEvents(MediationFormat.Banner, RaiseAnyRevenue);
-        MRec = new MediationAdEvents(MediationFormat.MRec, RaiseAnyRevenue);
-        Interstitial = new MediationAdEvents(MediationFormat.Interstitial, RaiseAnyRevenue);
-        Rewarded = new MediationAdEvents(MediationFormat.Rewarded, RaiseAnyRevenue);
-        AppOpen = new MediationAdEvents(MediationFormat.AppOpen, RaiseAnyRevenue);
         for (int i = 0; i < scripts.Length; i++) scripts[i] = new FormatScript();
     }
 
@@ -72,18 +67,6 @@ public sealed class ScriptedMediationService : IMediationAdService
     public float BannerLayoutHeight { get; set; } = 50f;
 
     public event Action? Initialized;
-
-    public event Action<AdImpression>? AnyRevenuePaid;
-
-    public MediationAdEvents Banner { get; }
-
-    public MediationAdEvents MRec { get; }
-
-    public MediationAdEvents Interstitial { get; }
-
-    public MediationAdEvents Rewarded { get; }
-
-    public MediationAdEvents AppOpen { get; }
 
     public string? ExtraParameter(string name) => extraParameters.TryGetValue(name, out var v) ? v : null;
 
@@ -353,16 +336,6 @@ public sealed class ScriptedMediationService : IMediationAdService
         if (failure is not null) Log.Warning("A scripted mediation answer failed on its worker: " + failure.Message);
     }
 
-    private MediationAdEvents EventsOf(MediationFormat format) => format switch
-    {
-        MediationFormat.Banner => Banner,
-        MediationFormat.MRec => MRec,
-        MediationFormat.Interstitial => Interstitial,
-        MediationFormat.Rewarded => Rewarded,
-        _ => AppOpen,
-    };
-
-    private void RaiseAnyRevenue(AdImpression impression) => AnyRevenuePaid?.Invoke(impression);
 
     private void Record(string name, string detail) => Calls.Add(new MediationCall(name, detail));
 

@@ -76,7 +76,7 @@ public sealed class AttributionTests
         {
             GameServices.Current.Clock = clock;
             TolmoRemoteConfig.use_direct_appOpen = true;
-            r.Network.CallbackThread = DirectCallbackThread.Worker;
+            r.Network.CallbackThread = CallbackThread.Worker;
         }, attribution: new LocalAttribution()).Start())
         {
             rig.Network.LastBanner!.RaisePaid(1_500, "USD");

@@ -43,7 +43,7 @@ public sealed class DirectQueueTests
         using var rig = new DirectAdsRig(r =>
         {
             TolmoRemoteConfig.use_direct_appOpen = true;
-            r.Network.CallbackThread = DirectCallbackThread.Worker;
+            r.Network.CallbackThread = CallbackThread.Worker;
             r.Network.BannerOutcomes.Enqueue(ScriptedDirectOutcome.Fail());
         }, strict: false).Start();
         rig.Advance(5.5);
