@@ -54,9 +54,6 @@ public sealed class SceneObject : EngineObject
     /// <summary>Bumped whenever any object changes layer (trigger pairs depend on layers).</summary>
     internal static int LayerVersion { get; private set; }
 
-    /// <summary>Bumped whenever any object is re-parented (the UI's hit order and rectangles follow the tree).</summary>
-    internal static int ParentVersion { get; private set; }
-
     public bool ActiveSelf => activeSelf;
 
     public bool ActiveInHierarchy => activeInHierarchy && !destroyed;
@@ -153,11 +150,7 @@ public sealed class SceneObject : EngineObject
 
     internal void RemoveComponent(Component c) => components.Remove(c);
 
-    internal void OnParentChanged()
-    {
-        ParentVersion++;
-        Engine.Lifecycle.HierarchyChanged(this);
-    }
+    internal void OnParentChanged() => Engine.Lifecycle.HierarchyChanged(this);
 
     /// <summary>Recomputes the cached hierarchy flag from the parent; returns the new value.</summary>
     internal bool RecomputeActive()

@@ -62,10 +62,10 @@ public sealed class UiSystem : EngineSystem
 
     /// <summary>
     /// Changes whenever a widget or canvas is shown, hidden, placed, made a raycast target or not, made interactable
-    /// or not, and whenever any object is re-parented. What is found by walking the UI (the widget under a still
-    /// pointer, the controls of a menu) stays true while this stays the same.
+    /// or not, and whenever an object moves into, out of or within a canvas's tree. What is found by walking the UI
+    /// (the widget under a still pointer, the controls of a menu) stays true while this stays the same.
     /// </summary>
-    public int TreeVersion => unchecked(UiTreeVersion.Value + SceneObject.ParentVersion);
+    public int TreeVersion => UiTreeVersion.Value;
 
     /// <summary>The topmost raycast-target widget under the pointer this frame.</summary>
     public Widget? HoveredWidget => hitWidget;

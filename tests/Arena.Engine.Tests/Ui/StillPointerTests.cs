@@ -73,6 +73,7 @@ public class StillPointerTests
         { "moved", "Front", "Front" },
         { "resized", "Front", "Front" },
         { "re-parented", "Front", "Front" },
+        { "moved out of the canvas", "Cover", "Cover" },
         { "canvas re-sorted", "Cover", "Cover" },
         { "canvas added", "Top", "Top" },
         { "canvas disabled", "Cover", "Cover" },
@@ -105,6 +106,7 @@ public class StillPointerTests
                     x.Front.Size = new Vector2(300f, 300f);
                     break;
                 case "re-parented": x.Front.Transform.SetParent(x.Hud.Transform, false); break;
+                case "moved out of the canvas": x.Back.Transform.SetParent(new SceneObject("World").Transform, false); break;
                 case "canvas re-sorted": x.Popup.SortOrder = 10; break;
                 case "canvas added":
                     var top = x.H.MakeCanvas("Top canvas", sortOrder: 20);
