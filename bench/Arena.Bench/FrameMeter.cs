@@ -17,6 +17,17 @@ public readonly record struct FrameMeasure(FrameStats Stats, double WallSeconds,
     }
 }
 
+public static class FrameMeasureCounts
+{
+    /// <summary>How many frames allocated anything.</summary>
+    public static int AllocatingFrameCount(this FrameMeasure measure)
+    {
+        int n = 0;
+        foreach (long b in measure.FrameBytes) if (b != 0) n++;
+        return n;
+    }
+}
+
 public static class FrameMeter
 {
     /// <summary>

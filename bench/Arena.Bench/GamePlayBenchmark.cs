@@ -78,7 +78,7 @@ public static class GamePlayBenchmark
         if (sampler is not null)
         {
             sampler.Print(Console.Out);
-            Console.WriteLine("frames that allocated (frame: bytes):");
+            Console.WriteLine($"frames that allocated: {measure.AllocatingFrameCount()} of {frames} (the first 40, frame: bytes):");
             foreach (var (frame, bytes) in measure.AllocatingFrames()) Console.WriteLine($"  {frame,6}: {bytes}");
             Console.WriteLine("lines logged while measuring (frame, level, text):");
             tape.Print(Console.Out);
