@@ -14,6 +14,34 @@ internal sealed class TriggerContact
     public int RevA;
     public int RevB;
 
+    /// <summary>Both shapes as placed when the overlap was last tested, and how far they may move from there and
+    /// still overlap (<see cref="OverlapDepth"/>); no room when <see cref="Room"/> is zero or less.</summary>
+    public PlacedShape ShapeA;
+    public PlacedShape ShapeB;
+    public float Room;
+
+    /// <summary>Whether both sides are still so near where they were last tested that they surely still overlap.</summary>
+    public bool SurelyStillOverlapping()
+    {
+        if (Room <= 0f) return false;
+        float moved = OverlapDepth.Drift(ShapeA, A.shape);
+        return moved < Room && moved + OverlapDepth.Drift(ShapeB, B.shape) < Room;
+    }
+
+    /// <summary>Tests left before the depth of a pair found too near touching to keep is measured again.</summary>
+    private int measureIn;
+
+    /// <summary>Keeps the shapes of a test that found them overlapping.</summary>
+    public void RememberOverlap()
+    {
+        // A pair that rests on its edge (a character on the floor) stays there: measuring it every test is wasted.
+        if (Room <= 0f && measureIn-- > 0) return;
+        ShapeA = A.shape;
+        ShapeB = B.shape;
+        Room = OverlapDepth.Depth(ShapeA, ShapeB);
+        if (Room <= 0f) measureIn = 7;
+    }
+
     /// <summary>Found this step; its enter has not been queued yet.</summary>
     public bool Fresh;
 
@@ -81,6 +109,8 @@ internal sealed class TriggerContact
         Confirmed = 0;
         Lost = false;
         RevA = RevB = 0;
+        Room = 0f;
+        measureIn = 0;
         Fresh = false;
         Entered = false;
         Removed = false;

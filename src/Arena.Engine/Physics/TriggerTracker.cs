@@ -311,9 +311,14 @@ internal sealed class TriggerTracker
         if (open.TryGetValue(key, out var existing))
         {
             // Both shapes as they were when it was last confirmed (its body or layer changed): still overlapping.
+            // Moved, but by less than the overlap's depth: still overlapping too, and by more than any test's tolerance.
             if (existing.RevA != revA || existing.RevB != revB)
             {
-                if (!Geometry.Overlap(trigger.shape, other.shape)) return;
+                if (!existing.SurelyStillOverlapping())
+                {
+                    if (!Geometry.Overlap(trigger.shape, other.shape)) return;
+                    existing.RememberOverlap();
+                }
                 existing.RevA = revA;
                 existing.RevB = revB;
             }
@@ -334,6 +339,7 @@ internal sealed class TriggerTracker
         c.Fresh = true;
         c.RevA = revA;
         c.RevB = revB;
+        c.RememberOverlap();
         open.Add(key, c);
         found.Add(c);
         c.LinkTo(trigger);
