@@ -31,15 +31,29 @@ internal sealed class TriggerContact
     /// <summary>Tests left before the depth of a pair found too near touching to keep is measured again.</summary>
     private int measureIn;
 
-    /// <summary>Keeps the shapes of a test that found them overlapping.</summary>
-    public void RememberOverlap()
+    /// <summary>Its last measured test was too near touching for the box test to answer.</summary>
+    private bool onEdge;
+
+    /// <summary>
+    /// A pair that rests on its edge (a character's foot on the floor) stays there: its tests go straight to the
+    /// narrow phase, which is what the box test left them to, until its depth is measured again.
+    /// </summary>
+    public bool NarrowOnly => onEdge && Room <= 0f && measureIn > 0;
+
+    /// <summary>Keeps the shapes of a test that found them overlapping; <paramref name="byNarrowPhase"/> when the box test could not answer.</summary>
+    public void RememberOverlap(bool byNarrowPhase)
     {
-        // A pair that rests on its edge (a character on the floor) stays there: measuring it every test is wasted.
-        if (Room <= 0f && measureIn-- > 0) return;
+        // Measuring the depth of a pair on its edge every test is wasted: it is measured every eighth.
+        if (Room <= 0f && measureIn > 0)
+        {
+            measureIn--;
+            return;
+        }
         ShapeA = A.shape;
         ShapeB = B.shape;
         Room = OverlapDepth.Depth(ShapeA, ShapeB);
-        if (Room <= 0f) measureIn = 7;
+        onEdge = byNarrowPhase;
+        measureIn = Room <= 0f ? 7 : 0;
     }
 
     /// <summary>Found this step; its enter has not been queued yet.</summary>
@@ -111,6 +125,7 @@ internal sealed class TriggerContact
         RevA = RevB = 0;
         Room = 0f;
         measureIn = 0;
+        onEdge = false;
         Fresh = false;
         Entered = false;
         Removed = false;

@@ -316,8 +316,12 @@ internal sealed class TriggerTracker
             {
                 if (!existing.SurelyStillOverlapping())
                 {
-                    if (!Geometry.Overlap(trigger.shape, other.shape)) return;
-                    existing.RememberOverlap();
+                    bool byNarrowPhase = true;
+                    bool overlaps = existing.NarrowOnly
+                        ? Geometry.NarrowOverlap(trigger.shape, other.shape)
+                        : Geometry.Overlap(trigger.shape, other.shape, out byNarrowPhase);
+                    if (!overlaps) return;
+                    existing.RememberOverlap(byNarrowPhase);
                 }
                 existing.RevA = revA;
                 existing.RevB = revB;
@@ -325,10 +329,10 @@ internal sealed class TriggerTracker
             existing.Confirmed = stamp;
             return;
         }
-        if (Geometry.Overlap(trigger.shape, other.shape)) Open(trigger, other, key, revA, revB);
+        if (Geometry.Overlap(trigger.shape, other.shape, out bool narrow)) Open(trigger, other, key, revA, revB, narrow);
     }
 
-    private void Open(Collider trigger, Collider other, long key, int revA, int revB)
+    private void Open(Collider trigger, Collider other, long key, int revA, int revB, bool byNarrowPhase)
     {
         if (pool.Count == 0) Grow();
         var c = pool.Pop();
@@ -339,7 +343,7 @@ internal sealed class TriggerTracker
         c.Fresh = true;
         c.RevA = revA;
         c.RevB = revB;
-        c.RememberOverlap();
+        c.RememberOverlap(byNarrowPhase);
         open.Add(key, c);
         found.Add(c);
         c.LinkTo(trigger);
