@@ -28,6 +28,8 @@ internal sealed class TriggerTracker
     private readonly List<TriggerContact> found = new();
     private readonly Stack<TriggerContact> pool = new();
     private readonly List<Event> events = new();
+    // Contacts ended since the last recycling; most steps end none, and then the list stays as it is.
+    private int removed;
     // Colliders changed since the last search. Handlers run after the search may change more, so the search
     // works through the other list while new changes collect here.
     private List<Collider> changed = new();
@@ -282,6 +284,7 @@ internal sealed class TriggerTracker
             var next = c.NextOf(collider);
             c.UnlinkFrom(c.Other(collider));
             c.Removed = true;
+            removed++;
             open.Remove(c.Key);
             events.Add(new Event(Kind.Exit, c));
             c = next;
@@ -353,6 +356,7 @@ internal sealed class TriggerTracker
     private void End(TriggerContact c)
     {
         c.Removed = true;
+        removed++;
         open.Remove(c.Key);
         c.UnlinkFrom(c.A);
         c.UnlinkFrom(c.B);
@@ -362,6 +366,8 @@ internal sealed class TriggerTracker
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Recycle()
     {
+        if (removed == 0) return;
+        removed = 0;
         int w = 0;
         for (int i = 0; i < contacts.Count; i++)
         {
