@@ -12,8 +12,15 @@ public sealed class AllocationSampler : EventListener
     private const long GcKeyword = 0x1;
     private readonly Dictionary<string, int> ticks = new();
     private bool listening;
+    private DateTime since;
 
-    public void Start() => listening = true;
+    // Events reach the listener on another thread, some time after they were raised: a tick stamped before the
+    // start (the meter's own tables, made just before) is not the measured frames'.
+    public void Start()
+    {
+        since = DateTime.UtcNow;
+        listening = true;
+    }
 
     public void Stop() => listening = false;
 
@@ -26,6 +33,7 @@ public sealed class AllocationSampler : EventListener
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
         if (!listening || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal)) return;
+        if (e.TimeStamp.ToUniversalTime() < since) return;
         int index = e.PayloadNames?.IndexOf("TypeName") ?? -1;
         string type = index >= 0 && e.Payload?[index] is string s ? s : "?";
         lock (ticks) ticks[type] = ticks.GetValueOrDefault(type) + 1;

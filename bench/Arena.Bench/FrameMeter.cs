@@ -17,13 +17,24 @@ public readonly record struct FrameMeasure(FrameStats Stats, double WallSeconds,
     }
 }
 
+public static class FrameMeasureCounts
+{
+    /// <summary>How many frames allocated anything.</summary>
+    public static int AllocatingFrameCount(this FrameMeasure measure)
+    {
+        int n = 0;
+        foreach (long b in measure.FrameBytes) if (b != 0) n++;
+        return n;
+    }
+}
+
 public static class FrameMeter
 {
     /// <summary>
     /// Steps <paramref name="host"/> one 1/60 s frame at a time and measures the frames. A sampler listens to the
-    /// frames only, not to the meter's own table of frame times.
+    /// frames only, not to the meter's own table of frame times; a tape notes each line logged with its frame.
     /// </summary>
-    public static FrameMeasure Measure(HeadlessHost host, int frames, AllocationSampler? sampler = null)
+    public static FrameMeasure Measure(HeadlessHost host, int frames, AllocationSampler? sampler = null, LineTape? tape = null)
     {
         var micros = new double[frames];
         var bytes = new long[frames];
@@ -33,6 +44,7 @@ public static class FrameMeter
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
         {
+            if (tape is not null) tape.Frame = i;
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Step();

@@ -46,9 +46,21 @@ public static class GamePlayBenchmark
         // Warm-up: stands fill, bases restock and pools reach their working size before anything is measured.
         host.Advance(warmSeconds);
 
-        int linesBefore = host.Logged.Entries.Count;
-        var measure = FrameMeter.Measure(host, frames, sampler);
-        var kept = KeptLines(host.Logged, linesBefore);
+        // The headless host keeps every line as a string for the tests to read; a host that keeps none is the one
+        // measured, so the bytes below are play's own. The lines logged are noted on a tape sized up front.
+        var tape = new LineTape();
+        host.Logged.KeepsLines = false;
+        Log.AddSink(tape);
+        FrameMeasure measure;
+        try
+        {
+            measure = FrameMeter.Measure(host, frames, sampler, tape);
+        }
+        finally
+        {
+            Log.RemoveSink(tape);
+            host.Logged.KeepsLines = true;
+        }
         var steady = MemoryFigures.Now();
         double wall = measure.WallSeconds;
         long allocated = measure.Allocated;
@@ -59,32 +71,21 @@ public static class GamePlayBenchmark
         Console.WriteLine($"frame cost: {measure.Stats}");
         Console.WriteLine($"speed: {gameSeconds / wall:F0} game seconds per wall second ({frames} frames of 1/60 s in {wall:F2} s)");
         Console.WriteLine($"allocated: {allocated} bytes in {frames} frames = {(double)allocated / frames:F2} bytes/frame, {gcs} gen-0 collections");
-        Console.WriteLine($"of which log lines the host keeps: {kept.Lines} lines, about {kept.Bytes} bytes of text");
+        Console.WriteLine($"log lines while measuring: {tape.Count}, kept by no sink (a host keeping them as strings, as the tests' does, would hold {tape.StringBytes()} bytes more)");
         Console.WriteLine($"memory after the scene load: {loaded}");
         Console.WriteLine($"memory once the loading's leftovers are released: {released}");
         Console.WriteLine($"memory in steady play: {steady}");
         if (sampler is not null)
         {
             sampler.Print(Console.Out);
-            Console.WriteLine("frames that allocated (frame: bytes):");
+            Console.WriteLine($"frames that allocated: {measure.AllocatingFrameCount()} of {frames} (the first 40, frame: bytes):");
             foreach (var (frame, bytes) in measure.AllocatingFrames()) Console.WriteLine($"  {frame,6}: {bytes}");
-            var lines = host.Logged.Entries;
-            Console.WriteLine("lines logged while measuring:");
-            for (int i = linesBefore; i < lines.Count; i++) Console.WriteLine($"  {lines[i].Message}");
+            Console.WriteLine("lines logged while measuring (frame, level, text):");
+            tape.Print(Console.Out);
         }
         int errors = host.Logged.ErrorCount;
         if (errors > 0) Console.WriteLine($"note: {errors} error lines were logged; first: {host.Logged.NthError(0)}");
         return 0;
-    }
-
-    // The headless host keeps every line logged (tests read them), so each line measured is a string that stays:
-    // the record itself, not garbage. Counted here so the bytes play makes can be told from the bytes it logs.
-    private static (int Lines, long Bytes) KeptLines(LogCapture log, int from)
-    {
-        var entries = log.Entries;
-        long bytes = 0;
-        for (int i = from; i < entries.Count; i++) bytes += (22 + 2L * entries[i].Message.Length + 7) & ~7L;
-        return (entries.Count - from, bytes);
     }
 
     private static int FillBases(HeadlessHost host)

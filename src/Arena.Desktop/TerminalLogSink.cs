@@ -7,7 +7,7 @@ internal sealed class TerminalLogSink : ILogSink
 {
     private readonly ConsoleLogSink console = new();
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         if (level >= LogLevel.Warning) console.Write(level, message);
     }

@@ -14,9 +14,19 @@ public sealed class ConsoleLogSink : ILogSink
         this.errors = errors ?? output;
     }
 
-    public void Write(LogLevel level, string message)
+    private readonly PlainLine line = new();
+
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         var target = level <= LogLevel.Info ? output : errors;
-        target.WriteLine($"{LogText.LevelLabel(level)} {LogText.StripTags(message)}");
+        lock (line)
+        {
+            string label = LogText.LevelLabel(level);
+            line.Begin(label.Length + 1 + message.Length);
+            line.Append(label);
+            line.Append(' ');
+            line.AppendPlain(message);
+            target.WriteLine(line.Text);
+        }
     }
 }

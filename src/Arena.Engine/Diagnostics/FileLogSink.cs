@@ -20,7 +20,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private const string CutMarker = " [line cut]\n";
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
+    // The stamp's custom format: its separators follow the current culture, as the rest of the line does.
+    private const string TimeFormat = "yyyy-MM-dd HH:mm:ss.fff";
+    private const int StampRoom = 64;
+
     private readonly object gate = new();
+    private readonly PlainLine line = new();
+    private byte[] bytes = new byte[512];
     private readonly Timer flushTimer;
     private FileStream? stream;
     private long size;
@@ -54,18 +60,18 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>The n-th older file (1 is the most recent one rotated out).</summary>
     public string RotatedPath(int n) => FilePath + "." + n;
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
-        byte[] line = Encode(level, message);
         lock (gate)
         {
             if (stream is null) return;
+            var bytes = Encode(level, message);
             try
             {
-                if (size > 0 && size + line.Length > MaxFileBytes) Rotate();
+                if (size > 0 && size + bytes.Length > MaxFileBytes) Rotate();
                 if (stream is null) return;
-                stream.Write(line, 0, line.Length);
-                size += line.Length;
+                stream.Write(bytes);
+                size += bytes.Length;
                 if (level >= LogLevel.Warning) stream.Flush();
                 else unflushed = true;
             }
@@ -107,19 +113,31 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    private byte[] Encode(LogLevel level, string message)
+    // The line as UTF-8 in the sink's reused buffers (called under the lock).
+    private ReadOnlySpan<byte> Encode(LogLevel level, ReadOnlySpan<char> message)
     {
-        string text = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {LogText.LevelLabel(level)} {LogText.StripTags(message)}\n";
-        byte[] bytes = Utf8.GetBytes(text);
-        if (bytes.Length <= MaxFileBytes) return bytes;
+        string label = LogText.LevelLabel(level);
+        // Room for the stamp with slack for a culture's longer separators, the label, two spaces, the message, the newline.
+        var room = line.Begin(StampRoom + label.Length + 3 + message.Length);
+        DateTime.Now.TryFormat(room[..StampRoom], out int stamp, TimeFormat);
+        line.Advance(stamp);
+        line.Append(' ');
+        line.Append(label);
+        line.Append(' ');
+        line.AppendPlain(message);
+        line.Append('\n');
+
+        var text = line.Text;
+        int length = Utf8.GetByteCount(text);
+        if (bytes.Length < length) bytes = new byte[Math.Max(length, bytes.Length * 2)];
+        Utf8.GetBytes(text, bytes);
+        if (length <= MaxFileBytes) return bytes.AsSpan(0, length);
 
         // One huge line (a runaway message) would break the size bound on its own: keep its head.
         int keep = (int)MaxFileBytes - CutMarker.Length;
         while (keep > 0 && (bytes[keep] & 0xC0) == 0x80) keep--; // do not split a UTF-8 sequence
-        var cut = new byte[keep + CutMarker.Length];
-        Array.Copy(bytes, cut, keep);
-        Utf8.GetBytes(CutMarker, 0, CutMarker.Length, cut, keep);
-        return cut;
+        int marker = Utf8.GetBytes(CutMarker, bytes.AsSpan(keep));
+        return bytes.AsSpan(0, keep + marker);
     }
 
     private void Rotate()

@@ -31,6 +31,16 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    // An interpolated message binds to these rather than to the string forms above: it is formatted into a pooled
+    // buffer only when its level is on, and the sinks read it from there.
+    public static void Debug(ref LogLine<DebugLevel> message) => Send(ref message);
+
+    public static void Info(ref LogLine<InfoLevel> message) => Send(ref message);
+
+    public static void Warning(ref LogLine<WarningLevel> message) => Send(ref message);
+
+    public static void Error(ref LogLine<ErrorLevel> message) => Send(ref message);
+
     /// <summary>Logs an exception caught at a hook with its stack trace; the frame goes on.</summary>
     public static void Exception(Exception e, EngineObject? context)
     {
@@ -44,6 +54,29 @@ public static class Log
         lock (Gate)
         {
             for (int i = 0; i < Sinks.Count; i++) Sinks[i].Write(level, message);
+        }
+    }
+
+    /// <summary>A line as characters (valid only during the call): sinks that keep lines copy what they keep.</summary>
+    public static void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        if (!IsEnabled(level)) return;
+        lock (Gate)
+        {
+            for (int i = 0; i < Sinks.Count; i++) Sinks[i].Write(level, message);
+        }
+    }
+
+    private static void Send<TLevel>(ref LogLine<TLevel> message) where TLevel : struct, ILogLevelTag
+    {
+        if (!message.Enabled) return;
+        try
+        {
+            Write(TLevel.Level, message.Text);
+        }
+        finally
+        {
+            message.Clear();
         }
     }
 }

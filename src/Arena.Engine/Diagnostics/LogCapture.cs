@@ -5,13 +5,16 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 /// <summary>
 /// A sink that keeps the lines logged, for tests and the strict host mode. It keeps every line unless given a
 /// <see cref="Capacity"/>; a host that runs for hours (the desktop app) sets one, so the record does not grow
-/// without end, and keeps the newest lines.
+/// without end, and keeps the newest lines. With <see cref="KeepsLines"/> off it keeps errors only (the strict
+/// mode reports them) and counts the rest: a line it does not keep costs no string.
 /// </summary>
 public sealed class LogCapture : ILogSink
 {
     private readonly List<LogEntry> entries = new();
     private readonly object gate = new();
     private int capacity;
+    private bool keepsLines = true;
+    private long written;
 
     /// <summary>The most lines kept (0: every line). Errors are counted whatever is kept.</summary>
     public int Capacity
@@ -27,12 +30,39 @@ public sealed class LogCapture : ILogSink
         }
     }
 
+    /// <summary>Whether lines below errors are kept (on by default); errors are kept either way.</summary>
+    public bool KeepsLines
+    {
+        get { lock (gate) return keepsLines; }
+        set { lock (gate) keepsLines = value; }
+    }
+
+    /// <summary>Every line written to this sink, kept or not.</summary>
+    public long Written
+    {
+        get { lock (gate) return written; }
+    }
+
     public void Write(LogLevel level, string message)
     {
         lock (gate)
         {
-            entries.Add(new LogEntry(level, message));
+            written++;
             if (level == LogLevel.Error) ErrorCount++;
+            if (!keepsLines && level != LogLevel.Error) return;
+            entries.Add(new LogEntry(level, message));
+            Trim();
+        }
+    }
+
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        lock (gate)
+        {
+            written++;
+            if (level == LogLevel.Error) ErrorCount++;
+            if (!keepsLines && level != LogLevel.Error) return;
+            entries.Add(new LogEntry(level, message.ToString()));
             Trim();
         }
     }

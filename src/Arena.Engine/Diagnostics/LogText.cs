@@ -23,7 +23,7 @@ public static class LogText
         {
             int open = text.IndexOf('<', i);
             if (open < 0) break;
-            int length = TagLength(text, open);
+            int length = TagLength(text.AsSpan(), open);
             if (length == 0)
             {
                 i = open + 1;
@@ -38,6 +38,34 @@ public static class LogText
         return plain.ToString();
     }
 
+    /// <summary>
+    /// The same on characters: writes <paramref name="text"/> without those tags into <paramref name="plain"/>
+    /// (at least as long as the text, since stripping only shortens) and returns how many characters it wrote.
+    /// </summary>
+    public static int StripTags(ReadOnlySpan<char> text, Span<char> plain)
+    {
+        int written = 0;
+        int copiedUpTo = 0;
+        int i = 0;
+        while (i < text.Length)
+        {
+            int found = text[i..].IndexOf('<');
+            if (found < 0) break;
+            int open = i + found;
+            int length = TagLength(text, open);
+            if (length == 0)
+            {
+                i = open + 1;
+                continue;
+            }
+            text[copiedUpTo..open].CopyTo(plain[written..]);
+            written += open - copiedUpTo;
+            i = copiedUpTo = open + length;
+        }
+        text[copiedUpTo..].CopyTo(plain[written..]);
+        return written + text.Length - copiedUpTo;
+    }
+
     /// <summary>Short fixed-width level names, so columns line up in the file.</summary>
     public static string LevelLabel(LogLevel level) => level switch
     {
@@ -49,11 +77,12 @@ public static class LogText
     };
 
     // Length of the tag starting at text[start] ('<'), or 0 when it is not one we strip.
-    private static int TagLength(string text, int start)
+    private static int TagLength(ReadOnlySpan<char> text, int start)
     {
-        int close = text.IndexOf('>', start + 1);
-        if (close < 0) return 0;
-        var inner = text.AsSpan(start + 1, close - start - 1);
+        int after = text[(start + 1)..].IndexOf('>');
+        if (after < 0) return 0;
+        int close = start + 1 + after;
+        var inner = text.Slice(start + 1, close - start - 1);
         if (IsSimpleTag(inner)) return close - start + 1;
         if (inner.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && inner.Length > "color=".Length
             && inner.IndexOfAny('<', '\n') < 0)

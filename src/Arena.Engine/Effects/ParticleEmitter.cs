@@ -4,8 +4,9 @@ namespace Arena.Engine;
 
 /// <summary>
 /// Sprays particles from its object: a burst when it plays (and at the start of every cycle while looping),
-/// plus <see cref="Rate"/> per second while it emits. Particles live in a buffer sized on the first play, so
-/// replaying an effect allocates nothing. Shown objects with <see cref="PlayOnActivation"/> play when enabled.
+/// plus <see cref="Rate"/> per second while it emits. Particles live in a buffer sized by <see cref="Reserve"/>
+/// (an effect built at load calls it once its settings are in) or else on the first play, so replaying an
+/// effect allocates nothing. Shown objects with <see cref="PlayOnActivation"/> play when enabled.
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
@@ -82,6 +83,12 @@ public sealed class ParticleEmitter : Component
         PlayCount++;
         Burst();
     }
+
+    /// <summary>
+    /// Sizes the particle buffer for the current settings now rather than on the first play: an effect made at
+    /// load and first shown in the middle of play then allocates nothing when it is. A buffer never shrinks.
+    /// </summary>
+    public void Reserve() => EnsureCapacity();
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
     public void Stop(bool clear = false)

@@ -4,21 +4,20 @@ namespace Arena.Game.Ads;
 
 /// <summary>
 /// A direct ad network for tests. Each request ends as the next queued outcome says (filled when none is queued),
-/// after its latency in real seconds, and every callback comes on the thread <see cref="CallbackThread"/> names. The
-/// ads it makes keep what was done to them and on which thread.
+/// after its latency in seconds of the service clock, and every callback comes on the thread <see cref="CallbackThread"/>
+/// names. The ads it makes keep what was done to them and on which thread.
 /// </summary>
 public sealed class ScriptedDirectNetwork : IDirectAdNetwork
 {
     private readonly object gate = new();
-    private readonly List<(double Due, long Order, Action Deliver)> pending = new();
     private readonly List<int> callbackThreads = new();
-    private long order;
+    private readonly NetworkTimeline timeline;
 
-    public ScriptedDirectNetwork() => GameEngine.Current?.GetSystem<ScriptedDirectDeliveries>().Add(this);
+    public ScriptedDirectNetwork() => timeline = new NetworkTimeline(RunOnCallbackThread);
 
     public CallbackThread CallbackThread { get; set; } = CallbackThread.Main;
 
-    /// <summary>Real seconds from a request (or a raised notification) to its callback, unless its outcome says otherwise.</summary>
+    /// <summary>Seconds from a request (or a raised notification) to its callback, unless its outcome says otherwise.</summary>
     public double Latency { get; set; }
 
     public float Density { get; set; } = 1f;
@@ -38,7 +37,7 @@ public sealed class ScriptedDirectNetwork : IDirectAdNetwork
 
     public List<ScriptedDirectAppOpenAd> AppOpenAds { get; } = new();
 
-    /// <summary>The real times at which app-open ads were asked for.</summary>
+    /// <summary>The service clock's readings when app-open ads were asked for.</summary>
     public List<double> AppOpenLoadTimes { get; } = new();
 
     /// <summary>The threads callbacks were delivered on.</summary>
@@ -71,7 +70,7 @@ public sealed class ScriptedDirectNetwork : IDirectAdNetwork
 
     public void LoadAppOpen(string adUnitId, Action<IDirectAppOpenAd?, DirectAdError?> onResult)
     {
-        AppOpenLoadTimes.Add(GameTime.UnscaledTimeAsDouble);
+        AppOpenLoadTimes.Add(GameServices.Current.Clock.MonotonicSeconds);
         var outcome = AppOpenLoadOutcomes.Count > 0 ? AppOpenLoadOutcomes.Dequeue() : ScriptedDirectOutcome.Fill();
         if (outcome.Error is { } error)
         {
@@ -93,26 +92,14 @@ public sealed class ScriptedDirectNetwork : IDirectAdNetwork
     internal void Schedule(double? latency, Action? deliver)
     {
         if (deliver is null) return;
-        lock (gate) pending.Add((GameTime.UnscaledTimeAsDouble + (latency ?? Latency), order++, deliver));
+        timeline.After(latency ?? Latency, deliver);
     }
 
-    /// <summary>Delivers every callback that is due; the engine does this once a frame.</summary>
-    public void Deliver()
+    /// <summary>Delivers every callback that is due; a running engine does this once a frame.</summary>
+    public void Deliver() => timeline.RunDue();
+
+    private void RunOnCallbackThread(List<Action> due)
     {
-        List<Action>? due = null;
-        lock (gate)
-        {
-            if (pending.Count == 0) return;
-            double now = GameTime.UnscaledTimeAsDouble + 1e-7;
-            pending.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
-            for (int i = 0; i < pending.Count;)
-            {
-                if (pending[i].Due > now) { i++; continue; }
-                (due ??= new List<Action>()).Add(pending[i].Deliver);
-                pending.RemoveAt(i);
-            }
-        }
-        if (due is null) return;
         if (CallbackThread == CallbackThread.Main)
         {
             Run(due);
@@ -133,6 +120,6 @@ public sealed class ScriptedDirectNetwork : IDirectAdNetwork
     private void Run(List<Action> due)
     {
         lock (gate) callbackThreads.Add(Environment.CurrentManagedThreadId);
-        foreach (var deliver in due) deliver();
+        for (int i = 0; i < due.Count; i++) due[i]();
     }
 }

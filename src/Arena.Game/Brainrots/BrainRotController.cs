@@ -211,7 +211,7 @@ public class BrainRotController : Behaviour
             if (slot is not null)
             {
                 slot.SellBrainRot(slot.assignedBrainRot);
-                Log.Info(SellToMakeSpaceMessage(targetbase));
+                Log.Info($"SELL EXISTING TO MAKE SPACE in base {targetbase.SceneObject.Name}");
             }
         }
         if (targetbase.GetAvailableSlot() is null) return false;
@@ -222,37 +222,9 @@ public class BrainRotController : Behaviour
 
     public void OnBought(Transform playerBase)
     {
-        Log.Info(BoughtMessage(playerBase));
+        Log.Info($"{SceneObject.Name} bought, walking to {playerBase.SceneObject.Name}");
         if (OutlinableMesh is not null) OutlinableMesh.Enabled = false;
         ChangeState(States.Bought(playerBase));
-    }
-
-    // A pooled brainrot is bought again and again, mostly for the same base: each log line is kept with the names
-    // it was made from and made again only when one of them is another.
-    private string? boughtName, boughtBaseName, boughtMessage;
-    private string? sellBaseName, sellMessage;
-
-    private string BoughtMessage(Transform playerBase)
-    {
-        string name = SceneObject.Name, baseName = playerBase.SceneObject.Name;
-        if (boughtMessage is null || !ReferenceEquals(name, boughtName) || !ReferenceEquals(baseName, boughtBaseName))
-        {
-            boughtMessage = $"{name} bought, walking to {baseName}";
-            boughtName = name;
-            boughtBaseName = baseName;
-        }
-        return boughtMessage;
-    }
-
-    private string SellToMakeSpaceMessage(BaseManager targetbase)
-    {
-        string baseName = targetbase.SceneObject.Name;
-        if (sellMessage is null || !ReferenceEquals(baseName, sellBaseName))
-        {
-            sellMessage = "SELL EXISTING TO MAKE SPACE in base " + baseName;
-            sellBaseName = baseName;
-        }
-        return sellMessage;
     }
 
     public void OnPlaced() => ChangeState(States.Placed);

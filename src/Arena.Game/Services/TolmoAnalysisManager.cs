@@ -149,7 +149,7 @@ public sealed class TolmoAnalysisManager : Behaviour
     public void CustomEvent(string eventName)
     {
         if (!sendAnalytics) return;
-        Log.Info("Analytics event: " + eventName);
+        Log.Info($"Analytics event: {eventName}");
         try
         {
             Analytics.LogEvent(eventName);

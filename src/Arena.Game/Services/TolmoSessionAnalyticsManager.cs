@@ -76,7 +76,8 @@ public sealed class TolmoSessionAnalyticsManager : Behaviour
             Step = s;
             if (s % 60 == 0 && ThresholdAt(s, out var threshold, out bool on, out int minutes) && on)
             {
-                SendAnalytics(threshold.ToString());
+                // The name without boxing the value, as ToString would.
+                SendAnalytics(Enum.GetName(threshold) ?? threshold.ToString());
                 currentMinutes = minutes;
                 Notifications.Raise(threshold);
             }

@@ -12,6 +12,14 @@ public sealed class LogTextTests
     public void Rich_text_tags_are_removed(string message, string plain)
     {
         Assert.Equal(plain, LogText.StripTags(message));
+        Assert.Equal(plain, StrippedSpan(message));
+    }
+
+    // The characters form the sinks use, into a buffer as long as the message.
+    private static string StrippedSpan(string message)
+    {
+        var into = new char[message.Length];
+        return new string(into, 0, LogText.StripTags(message.AsSpan(), into));
     }
 
     [Theory]
@@ -25,5 +33,6 @@ public sealed class LogTextTests
     public void Text_that_only_looks_like_a_tag_stays(string message)
     {
         Assert.Equal(message, LogText.StripTags(message));
+        Assert.Equal(message, StrippedSpan(message));
     }
 }

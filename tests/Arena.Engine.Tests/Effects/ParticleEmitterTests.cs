@@ -78,6 +78,24 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void A_buffer_reserved_at_load_is_the_one_the_first_play_uses_and_still_fills()
+    {
+        using var h = new ComponentHost();
+        var e = MakeEmitter(active: false, x =>
+        {
+            x.BurstCount = 40;
+            x.Reserve();
+        });
+        int reserved = e.Capacity;
+        Assert.True(reserved > 40, $"a burst of 40 needs room for 40; reserved {reserved}");
+
+        e.SceneObject.SetActive(true);
+
+        Assert.Equal(reserved, e.Capacity);
+        Assert.Equal((1, 40), (e.PlayCount, e.AliveCount));
+    }
+
+    [Fact]
     public void Particles_fall_under_gravity_fade_and_freeze_while_time_is_stopped()
     {
         using var h = new ComponentHost();

@@ -8,7 +8,7 @@ public sealed record ParticlePreset(string Name, Color[] Colors, int BurstCount,
     /// <summary>What a preset without a sound entry plays: a small white puff.</summary>
     public static readonly ParticlePreset Fallback = new("Fallback", new[] { Color.White }, 12, 0.15f, 3f, 1f, 5f, 45f);
 
-    /// <summary>Sets <paramref name="emitter"/> to this preset, in <paramref name="color"/>.</summary>
+    /// <summary>Sets <paramref name="emitter"/> to this preset, in <paramref name="color"/>, its particle buffer sized for it.</summary>
     public void ApplyTo(ParticleEmitter emitter, Color color)
     {
         emitter.Color = color;
@@ -18,5 +18,6 @@ public sealed record ParticlePreset(string Name, Color[] Colors, int BurstCount,
         emitter.Lifetime = Lifetime;
         emitter.Gravity = Gravity;
         emitter.SpreadAngle = SpreadAngle;
+        emitter.Reserve();
     }
 }
