@@ -158,10 +158,13 @@ internal sealed class DesktopApp : IDisposable
         var host = Host;
         bool sceneLoaded = true;
         int frame = 0;
+        double played = 0;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         while (!quitRequested && !Raylib.WindowShouldClose())
         {
             allocations.BeginFrame();
-            float realDelta = options.IsSmoke ? (float)HeadlessHost.FrameSeconds : Raylib.GetFrameTime();
+            float realDelta = options.FixedStep ? (float)HeadlessHost.FrameSeconds
+                : options.IsSmoke ? MathF.Min(Raylib.GetFrameTime(), GameTime.MaximumDeltaTime) : Raylib.GetFrameTime();
             overlay.Record(Raylib.GetFrameTime());
             HandleWindowKeys();
             // A full-screen ad card wants the pointer for its Close button.
@@ -187,8 +190,15 @@ internal sealed class DesktopApp : IDisposable
             Raylib.BeginDrawing();
             DrawFrame(canvas);
             frame++;
-            bool smokeDone = options.IsSmoke && frame >= smokeFrames;
-            if (smokeDone) FinishSmoke(frame);
+            played += realDelta;
+            // A real-time run ends on the same stretch of play as a fixed-step one, however many frames it took.
+            bool smokeDone = options.IsSmoke
+                && (options.RealTime ? played >= smokeFrames * HeadlessHost.FrameSeconds - 1e-9 : frame >= smokeFrames);
+            if (smokeDone)
+            {
+                Log.Info($"Smoke run done: {frame} frames, {played:0.0} s of play in {wall.Elapsed.TotalSeconds:0.0} s of wall time");
+                FinishSmoke(frame);
+            }
             if (screenshots.CaptureNextFrame) screenshots.CaptureNow();
             bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
             Raylib.EndDrawing();

@@ -7,7 +7,7 @@ public sealed class LaunchOptions
 {
     public const string Usage =
         "usage: BrainrotArena [--data-dir PATH] [--windowed | --fullscreen] [--scene NAME] [--seed N] [--smoke FRAMES]\n" +
-        "                     [--script \"STEPS\" | --script-file PATH] [--services] [--help]\n" +
+        "                     [--real-time] [--script \"STEPS\" | --script-file PATH] [--services] [--help]\n" +
         "  --services prints what each outside service does with this data folder, then exits\n" +
         "  --smoke without --data-dir runs on a temporary data folder, removed at exit\n" +
         "  script steps, separated by ';' or new lines: wait S; hold AXIS V for S; hold BUTTON|KEY for S;\n" +
@@ -15,7 +15,8 @@ public sealed class LaunchOptions
         "  click NAME (a HUD button by object name or text) | click X Y (reference pixels of 1920x1080)\n" +
         "  click-if NAME (the same click when that button is shown, nothing otherwise)\n" +
         "  e.g. --smoke 30 --script \"wait 1; hold Vertical 1 for 2.5; look 300 0 for 0.5; tap Jump\"\n" +
-        "  with --smoke, the run plays the whole script and then FRAMES more frames";
+        "  with --smoke, the run plays the whole script and then FRAMES more frames\n" +
+        "  --real-time: a smoke run's frames follow the wall clock (at most 0.1 s a frame) instead of 1/60 s each";
 
     /// <summary>"--help" was given: print the usage and stop.</summary>
     public bool ShowHelp { get; private set; }
@@ -36,6 +37,15 @@ public sealed class LaunchOptions
     public int SmokeFrames { get; private set; }
 
     public bool IsSmoke => SmokeFrames > 0;
+
+    /// <summary>
+    /// "--real-time": a smoke run's frames take the time they really took (up to the engine's longest frame), so a
+    /// long scripted run on a slow display plays at the pace a player would have, not at the renderer's.
+    /// </summary>
+    public bool RealTime { get; private set; }
+
+    /// <summary>Whether each frame advances by the fixed smoke step instead of the wall clock.</summary>
+    public bool FixedStep => IsSmoke && !RealTime;
 
     /// <summary>The input script given inline with --script, if any.</summary>
     public string? ScriptText { get; private set; }
@@ -103,6 +113,9 @@ public sealed class LaunchOptions
                     }
                     o.SmokeFrames = f;
                     break;
+                case "--real-time":
+                    o.RealTime = true;
+                    break;
                 case "--script":
                     if (!TakeValue(args, ref i, inline, a, out var script, out error)) return null;
                     o.ScriptText = script;
@@ -116,6 +129,11 @@ public sealed class LaunchOptions
                     error = $"unknown option '{args[i]}'";
                     return null;
             }
+        }
+        if (o.RealTime && !o.IsSmoke)
+        {
+            error = "--real-time goes with --smoke (play without it is in real time anyway)";
+            return null;
         }
         if (o.ScriptText is not null && o.ScriptFile is not null)
         {

@@ -23,6 +23,10 @@ internal sealed class SceneRenderer : IDisposable
     private int transparentCount;
     private OutlineItem[] outlined = new OutlineItem[64];
     private int outlinedCount;
+    // A shape whose bounding sphere is less than this many pixels in radius covers no pixel's centre: not drawn.
+    private const float TinyPixels = 0.6f;
+    // Screen pixels covered by one world unit one unit in front of the camera: sizes meshes by their distance.
+    private float pixelsPerUnitAtOne = 1f;
 
     public SceneRenderer(Text.TextPainter text)
     {
@@ -59,6 +63,7 @@ internal sealed class SceneRenderer : IDisposable
     private void Begin3D(GameEngine engine, int width, int height, RenderStats stats)
     {
         View.Update();
+        pixelsPerUnitAtOne = height * 0.5f / MathF.Tan(View.Camera.FovY * 0.5f * MathEx.Deg2Rad);
         var light = SceneLighting.Current;
         var registry = engine.TryGetSystem<RenderRegistry>();
         float aspect = width / (float)Math.Max(1, height);
@@ -81,7 +86,9 @@ internal sealed class SceneRenderer : IDisposable
             var shape = registry.GetShape(i);
             if (!shape.IsDrawn) continue;
             var world = shape.WorldMatrix;
-            if (!Frustum.Intersects(world.Translation, ViewFrustum.BoundingRadius(world)))
+            float radius = ViewFrustum.BoundingRadius(world);
+            if (!Frustum.Intersects(world.Translation, radius)
+                || radius * pixelsPerUnitAtOne < TinyPixels * Vector3.Distance(world.Translation, eye))
             {
                 stats.Culled++;
                 continue;
@@ -127,7 +134,8 @@ internal sealed class SceneRenderer : IDisposable
             if (!shape.CastShadow || !shape.IsDrawn || shape.Color.A < 0.999f) continue;
             var world = shape.WorldMatrix;
             if (!fit.Touches(world.Translation, ViewFrustum.BoundingRadius(world))) continue;
-            shadowMap.Draw(ref meshes.Get(shape.Shape, CapsuleAspect(shape)), world);
+            float radius = ViewFrustum.BoundingRadius(world);
+            shadowMap.Draw(ref meshes.Get(shape.Shape, CapsuleAspect(shape), ShapeMeshes.LevelFor(radius / fit.TexelSize)), world);
             stats.ShadowCasters++;
         }
         shadowMap.End();
@@ -145,7 +153,9 @@ internal sealed class SceneRenderer : IDisposable
     {
         lit.SetColor(color);
         lit.SetEmissive(emissive);
-        Raylib.DrawMesh(meshes.Get(shape.Shape, CapsuleAspect(shape)), lit.Material, world.ToRl());
+        float distance = MathF.Max(View.Near, Vector3.Distance(world.Translation, View.Position));
+        int level = ShapeMeshes.LevelFor(ViewFrustum.BoundingRadius(world) * pixelsPerUnitAtOne / distance);
+        Raylib.DrawMesh(meshes.Get(shape.Shape, CapsuleAspect(shape), level), lit.Material, world.ToRl());
     }
 
     /// <summary>

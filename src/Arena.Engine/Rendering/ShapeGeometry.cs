@@ -12,18 +12,27 @@ public static class ShapeGeometry
     public const int Segments = 24;
     public const int Rings = 12;
 
+    /// <summary>
+    /// Segments around a round shape at each level of detail, finest first: far and small shapes are drawn with
+    /// the coarser ones, whose facets no one can see at that size. Each is a multiple of four, so the rings (half
+    /// the segments) split evenly at a capsule's equator.
+    /// </summary>
+    public static int DetailSegments(int level) => level <= 0 ? Segments : level == 1 ? 12 : 8;
+
+    public const int DetailLevels = 3;
+
     /// <summary>The step capsule ratios are rounded to, so a few cached meshes serve every capsule.</summary>
     public const float CapsuleAspectStep = 0.1f;
 
     public const float MaxCapsuleAspect = 12f;
 
-    public static ShapeMeshData Build(ShapeKind kind) => kind switch
+    public static ShapeMeshData Build(ShapeKind kind, int segments = Segments) => kind switch
     {
         ShapeKind.Box => Box(),
-        ShapeKind.Sphere => Sphere(),
-        ShapeKind.Cylinder => Cylinder(),
-        ShapeKind.Capsule => Capsule(2f),
-        ShapeKind.Cone => Cone(),
+        ShapeKind.Sphere => Sphere(segments),
+        ShapeKind.Cylinder => Cylinder(segments),
+        ShapeKind.Capsule => Capsule(2f, segments),
+        ShapeKind.Cone => Cone(segments),
         ShapeKind.Plane => Plane(),
         _ => Box(),
     };
@@ -84,40 +93,42 @@ public static class ShapeGeometry
         return b.ToMesh();
     }
 
-    public static ShapeMeshData Sphere() => Capsule(1f);
+    public static ShapeMeshData Sphere(int segments = Segments) => Capsule(1f, segments);
 
     /// <summary>A capsule one unit across and <paramref name="aspect"/> units high (1 gives a sphere).</summary>
-    public static ShapeMeshData Capsule(float aspect)
+    public static ShapeMeshData Capsule(float aspect, int segments = Segments)
     {
         if (aspect < 1f) aspect = 1f;
+        segments = RoundSegments(segments);
+        int rings = segments / 2;
         var b = new Builder();
         float half = (aspect - 1f) * 0.5f;
         const float r = 0.5f;
-        // Rings run from the top pole to the bottom pole; the equator ring is doubled when the capsule has a
+        // rings run from the top pole to the bottom pole; the equator ring is doubled when the capsule has a
         // straight middle so the cylinder part gets its own band.
-        int ringCount = Rings + (half > 0f ? 1 : 0);
+        int ringCount = rings + (half > 0f ? 1 : 0);
         int rowStart = 0;
         int rows = 0;
         for (int ring = 0; ring <= ringCount; ring++)
         {
-            int k = half > 0f && ring > Rings / 2 ? ring - 1 : ring;
-            float phi = MathF.PI * k / Rings;
+            int k = half > 0f && ring > rings / 2 ? ring - 1 : ring;
+            float phi = MathF.PI * k / rings;
             float y = MathF.Cos(phi);
             float s = MathF.Sin(phi);
-            float centreY = half > 0f ? (ring <= Rings / 2 ? half : -half) : 0f;
+            float centreY = half > 0f ? (ring <= rings / 2 ? half : -half) : 0f;
             if (rows == 0) rowStart = b.Count;
-            for (int seg = 0; seg <= Segments; seg++)
+            for (int seg = 0; seg <= segments; seg++)
             {
-                float theta = 2f * MathF.PI * seg / Segments;
+                float theta = 2f * MathF.PI * seg / segments;
                 var n = new Vector3(s * MathF.Sin(theta), y, s * MathF.Cos(theta));
                 b.Vertex(new Vector3(n.X * r, centreY + n.Y * r, n.Z * r), n);
             }
             rows++;
         }
-        int stride = Segments + 1;
+        int stride = segments + 1;
         for (int ring = 0; ring < rows - 1; ring++)
         {
-            for (int seg = 0; seg < Segments; seg++)
+            for (int seg = 0; seg < segments; seg++)
             {
                 int a = rowStart + ring * stride + seg;
                 int c = a + stride;
@@ -130,20 +141,21 @@ public static class ShapeGeometry
         return ScaleY(mesh, 1f / aspect);
     }
 
-    public static ShapeMeshData Cylinder()
+    public static ShapeMeshData Cylinder(int segments = Segments)
     {
+        segments = RoundSegments(segments);
         var b = new Builder();
-        Disc(b, 0.5f, Vector3.UnitY);
-        Disc(b, -0.5f, -Vector3.UnitY);
+        Disc(b, 0.5f, Vector3.UnitY, segments);
+        Disc(b, -0.5f, -Vector3.UnitY, segments);
         int start = b.Count;
-        for (int seg = 0; seg <= Segments; seg++)
+        for (int seg = 0; seg <= segments; seg++)
         {
-            float theta = 2f * MathF.PI * seg / Segments;
+            float theta = 2f * MathF.PI * seg / segments;
             var n = new Vector3(MathF.Sin(theta), 0, MathF.Cos(theta));
             b.Vertex(new Vector3(n.X * 0.5f, 0.5f, n.Z * 0.5f), n);
             b.Vertex(new Vector3(n.X * 0.5f, -0.5f, n.Z * 0.5f), n);
         }
-        for (int seg = 0; seg < Segments; seg++)
+        for (int seg = 0; seg < segments; seg++)
         {
             int top = start + seg * 2, bottom = top + 1;
             b.Quad(bottom, bottom + 2, top + 2, top);
@@ -151,17 +163,18 @@ public static class ShapeGeometry
         return b.ToMesh();
     }
 
-    public static ShapeMeshData Cone()
+    public static ShapeMeshData Cone(int segments = Segments)
     {
+        segments = RoundSegments(segments);
         var b = new Builder();
-        Disc(b, -0.5f, -Vector3.UnitY);
+        Disc(b, -0.5f, -Vector3.UnitY, segments);
         // Slanted side normals: the side rises 1 over a run of 0.5.
         float ny = 0.5f / MathF.Sqrt(1.25f);
         float nr = 1f / MathF.Sqrt(1.25f);
-        for (int seg = 0; seg < Segments; seg++)
+        for (int seg = 0; seg < segments; seg++)
         {
-            float t0 = 2f * MathF.PI * seg / Segments;
-            float t1 = 2f * MathF.PI * (seg + 1) / Segments;
+            float t0 = 2f * MathF.PI * seg / segments;
+            float t1 = 2f * MathF.PI * (seg + 1) / segments;
             float tm = (t0 + t1) * 0.5f;
             var n0 = new Vector3(MathF.Sin(t0) * nr, ny, MathF.Cos(t0) * nr);
             var n1 = new Vector3(MathF.Sin(t1) * nr, ny, MathF.Cos(t1) * nr);
@@ -174,22 +187,25 @@ public static class ShapeGeometry
         return b.ToMesh();
     }
 
-    private static void Disc(Builder b, float y, Vector3 n)
+    private static void Disc(Builder b, float y, Vector3 n, int segments)
     {
         int centre = b.Vertex(new Vector3(0, y, 0), n);
         int ring = b.Count;
-        for (int seg = 0; seg <= Segments; seg++)
+        for (int seg = 0; seg <= segments; seg++)
         {
-            float theta = 2f * MathF.PI * seg / Segments;
+            float theta = 2f * MathF.PI * seg / segments;
             b.Vertex(new Vector3(MathF.Sin(theta) * 0.5f, y, MathF.Cos(theta) * 0.5f), n);
         }
-        for (int seg = 0; seg < Segments; seg++)
+        for (int seg = 0; seg < segments; seg++)
         {
             // Theta grows counter-clockwise seen from +Y, so the top disc takes (centre, i, i+1), the bottom the reverse.
             if (n.Y > 0) b.Triangle(centre, ring + seg, ring + seg + 1);
             else b.Triangle(centre, ring + seg + 1, ring + seg);
         }
     }
+
+    /// <summary>At least 8 and a multiple of four: a capsule's rings are half its segments and meet at its equator.</summary>
+    private static int RoundSegments(int segments) => Math.Max(8, (segments + 3) / 4 * 4);
 
     private static ShapeMeshData ScaleY(ShapeMeshData mesh, float k)
     {

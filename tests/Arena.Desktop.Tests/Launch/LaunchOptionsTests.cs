@@ -75,4 +75,23 @@ public sealed class LaunchOptionsTests
         Assert.True(o!.ShowHelp);
         Assert.Contains("click NAME", LaunchOptions.Usage);
     }
+
+    [Theory]
+    [InlineData(new[] { "--smoke", "30" }, true)]
+    [InlineData(new[] { "--smoke", "30", "--real-time" }, false)]
+    [InlineData(new string[0], false)]
+    public void A_smoke_run_steps_by_a_fixed_frame_unless_it_follows_the_wall_clock(string[] args, bool fixedStep)
+    {
+        var o = LaunchOptions.Parse(args, out string? error)!;
+        Assert.Null(error);
+        Assert.Equal(fixedStep, o.FixedStep);
+        Assert.Equal(args.Length == 3, o.RealTime);
+    }
+
+    [Fact]
+    public void Real_time_without_a_smoke_run_is_refused()
+    {
+        Assert.Null(LaunchOptions.Parse(new[] { "--real-time" }, out string? error));
+        Assert.Contains("--real-time goes with --smoke", error);
+    }
 }

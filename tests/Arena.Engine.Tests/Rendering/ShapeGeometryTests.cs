@@ -5,19 +5,29 @@ namespace Arena.Engine.Tests.Rendering;
 
 public class ShapeGeometryTests
 {
-    public static TheoryData<string> Meshes => new() { "Box", "Sphere", "Cylinder", "Cone", "Plane", "Capsule2", "Capsule3.5" };
-
-    private static ShapeMeshData Make(string name) => name switch
+    // "@N": the round shapes again at the coarser levels of detail far shapes are drawn with.
+    public static TheoryData<string> Meshes => new()
     {
-        "Box" => ShapeGeometry.Box(),
-        "Sphere" => ShapeGeometry.Sphere(),
-        "Cylinder" => ShapeGeometry.Cylinder(),
-        "Cone" => ShapeGeometry.Cone(),
-        "Plane" => ShapeGeometry.Plane(),
-        "Capsule2" => ShapeGeometry.Capsule(2f),
-        "Capsule3.5" => ShapeGeometry.Capsule(3.5f),
-        _ => throw new ArgumentException(name),
+        "Box", "Sphere", "Cylinder", "Cone", "Plane", "Capsule2", "Capsule3.5",
+        "Sphere@12", "Sphere@8", "Cylinder@8", "Cone@8", "Capsule2@12", "Capsule3.5@8",
     };
+
+    private static ShapeMeshData Make(string name)
+    {
+        int at = name.IndexOf('@');
+        int segments = at < 0 ? ShapeGeometry.Segments : int.Parse(name[(at + 1)..]);
+        return (at < 0 ? name : name[..at]) switch
+        {
+            "Box" => ShapeGeometry.Box(),
+            "Sphere" => ShapeGeometry.Sphere(segments),
+            "Cylinder" => ShapeGeometry.Cylinder(segments),
+            "Cone" => ShapeGeometry.Cone(segments),
+            "Plane" => ShapeGeometry.Plane(),
+            "Capsule2" => ShapeGeometry.Capsule(2f, segments),
+            "Capsule3.5" => ShapeGeometry.Capsule(3.5f, segments),
+            _ => throw new ArgumentException(name),
+        };
+    }
 
     private static Vector3 At(float[] a, int i) => new(a[i * 3], a[i * 3 + 1], a[i * 3 + 2]);
 
