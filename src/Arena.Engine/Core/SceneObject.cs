@@ -79,6 +79,7 @@ public sealed class SceneObject : EngineObject
         if (destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed '{Name}'.");
         component.Attach(this);
         components.Add(component);
+        ComponentsVersion++;
         if (component is Behaviour b && (b.triggerHooks & ~triggerHooks) != 0)
         {
             triggerHooks |= b.triggerHooks;
@@ -148,7 +149,13 @@ public sealed class SceneObject : EngineObject
 
     internal IReadOnlyList<Component> Components => components;
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (components.Remove(c)) ComponentsVersion++;
+    }
+
+    /// <summary>Bumped whenever a component is added or removed, so a cached look-up can tell it still holds.</summary>
+    internal int ComponentsVersion { get; private set; }
 
     internal void OnParentChanged() => Engine.Lifecycle.HierarchyChanged(this);
 

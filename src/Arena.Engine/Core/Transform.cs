@@ -188,9 +188,11 @@ public sealed class Transform
             worldScale = LossyScale;
         }
 
+        var oldParent = parent;
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        UiTreeVersion.Reparented(oldParent, newParent);
 
         if (keepWorld)
         {

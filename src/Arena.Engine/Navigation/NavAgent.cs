@@ -82,11 +82,22 @@ public sealed class NavAgent : Component
         {
             if (!hasPath || corner >= path.CornerCount) return 0f;
             var here = Transform.Position - new Vector3(0f, BaseOffset, 0f);
+            // The rival's state and the agent's own step both ask in one frame, from the same place.
+            if (remainingPath == pathVersion && remainingCorner == corner && remainingFrom == here) return remainingAnswer;
             float sum = Vector3.Distance(here, path[corner]);
             for (int i = corner + 1; i < path.CornerCount; i++) sum += Vector3.Distance(path[i - 1], path[i]);
+            remainingPath = pathVersion;
+            remainingCorner = corner;
+            remainingFrom = here;
+            remainingAnswer = sum;
             return sum;
         }
     }
+
+    // The last answer of RemainingDistance and what it was worked out from.
+    private int pathVersion, remainingPath = -1, remainingCorner;
+    private Vector3 remainingFrom;
+    private float remainingAnswer;
 
     /// <summary>The corner the agent is walking toward.</summary>
     public Vector3 SteeringTarget => hasPath && corner < path.CornerCount ? path[corner] : Transform.Position;
@@ -105,6 +116,7 @@ public sealed class NavAgent : Component
             return false;
         }
         var here = Here();
+        pathVersion++;
         if (!mesh.FindPath(node, here, target, path))
         {
             ClearPath();
@@ -230,13 +242,21 @@ public sealed class NavAgent : Component
         }
 
         velocity = (pos - here) / dt;
-        Write(pos);
+        var placed = pos + new Vector3(0f, BaseOffset, 0f);
         if (UpdateRotation && heading != Vector3.Zero)
         {
             float yaw = MathEx.YawOf(Transform.Forward);
             float want = MathEx.YawOf(heading);
-            Transform.Rotation = MathEx.Yaw(MathEx.MoveTowardsAngle(yaw, want, AngularSpeed * dt));
+            // Moved and turned in one write: the object and what it carries are marked moved once a frame.
+            Transform.SetPositionAndRotation(placed, MathEx.Yaw(MathEx.MoveTowardsAngle(yaw, want, AngularSpeed * dt)));
         }
+        else
+        {
+            Transform.Position = placed;
+        }
+        // The physics brings the colliders that moved in line in its own pass (the next query or step), one list
+        // for all walkers; syncing this object's whole tree here would walk every limb of it for a few colliders.
+        lastWritten = pos;
     }
 
     /// <summary>Moves across the mesh toward <paramref name="goal"/>; false if an edge stopped it short.</summary>
@@ -287,6 +307,7 @@ public sealed class NavAgent : Component
 
     private void ClearPath()
     {
+        pathVersion++;
         hasPath = false;
         corner = 0;
         path.ClearCorners();
@@ -294,7 +315,22 @@ public sealed class NavAgent : Component
 
     private bool PhysicsDrivesBody()
     {
-        var rb = SceneObject.GetComponent<Rigidbody>();
+        var rb = OwnBody();
         return rb is not null && rb.IsActiveAndEnabled && !rb.IsKinematic;
     }
+
+    // The object's rigid body, looked up again only when its components changed or the one found was destroyed.
+    private Rigidbody? OwnBody()
+    {
+        var owner = SceneObject;
+        if (bodyLookedUpAt != owner.ComponentsVersion || body is not null && body.destroyedFlag)
+        {
+            body = owner.GetComponent<Rigidbody>();
+            bodyLookedUpAt = owner.ComponentsVersion;
+        }
+        return body;
+    }
+
+    private Rigidbody? body;
+    private int bodyLookedUpAt = -1;
 }

@@ -256,10 +256,13 @@ public sealed class NavMesh : EngineSystem
                         found = true;
                         node = n;
                         bestPoint = q;
+                        // On the mesh itself: no later rectangle can be nearer, and one as near does not replace it.
+                        if (d == 0f) goto Done;
                     }
                 }
             }
         }
+        Done:
         if (found) hit = new NavMeshHit { Position = bestPoint, Normal = g.Normal(node), Distance = best, Hit = true };
         return found;
     }

@@ -16,6 +16,14 @@ internal static class Geometry
         return NarrowOverlap(a, b);
     }
 
+    /// <summary>The same answer, and whether the box test left it to the narrow phase.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static bool Overlap(in PlacedShape a, in PlacedShape b, out bool byNarrowPhase)
+    {
+        byNarrowPhase = !BoxSeparation.TryDecide(a, b, out bool sure);
+        return byNarrowPhase ? NarrowOverlap(a, b) : sure;
+    }
+
     /// <summary>The physics package's narrow phase alone.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static bool NarrowOverlap(in PlacedShape a, in PlacedShape b)

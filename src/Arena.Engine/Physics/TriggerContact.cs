@@ -14,6 +14,48 @@ internal sealed class TriggerContact
     public int RevA;
     public int RevB;
 
+    /// <summary>Both shapes as placed when the overlap was last tested, and how far they may move from there and
+    /// still overlap (<see cref="OverlapDepth"/>); no room when <see cref="Room"/> is zero or less.</summary>
+    public PlacedShape ShapeA;
+    public PlacedShape ShapeB;
+    public float Room;
+
+    /// <summary>Whether both sides are still so near where they were last tested that they surely still overlap.</summary>
+    public bool SurelyStillOverlapping()
+    {
+        if (Room <= 0f) return false;
+        float moved = OverlapDepth.Drift(ShapeA, A.shape);
+        return moved < Room && moved + OverlapDepth.Drift(ShapeB, B.shape) < Room;
+    }
+
+    /// <summary>Tests left before the depth of a pair found too near touching to keep is measured again.</summary>
+    private int measureIn;
+
+    /// <summary>Its last measured test was too near touching for the box test to answer.</summary>
+    private bool onEdge;
+
+    /// <summary>
+    /// A pair that rests on its edge (a character's foot on the floor) stays there: its tests go straight to the
+    /// narrow phase, which is what the box test left them to, until its depth is measured again.
+    /// </summary>
+    public bool NarrowOnly => onEdge && Room <= 0f && measureIn > 0;
+
+    /// <summary>Keeps the shapes of a test that found them overlapping; <paramref name="byNarrowPhase"/> when the box test could not answer.</summary>
+    public void RememberOverlap(bool byNarrowPhase)
+    {
+        // Measuring the depth of a pair on its edge every test is wasted: it is measured every eighth.
+        if (Room <= 0f && measureIn > 0)
+        {
+            measureIn--;
+            return;
+        }
+        ShapeA = A.shape;
+        ShapeB = B.shape;
+        Room = OverlapDepth.Depth(ShapeA, ShapeB);
+        onEdge = byNarrowPhase;
+        measureIn = Room <= 0f ? 7 : 0;
+    }
+
     /// <summary>Found this step; its enter has not been queued yet.</summary>
     public bool Fresh;
 
@@ -81,6 +123,9 @@ internal sealed class TriggerContact
         Confirmed = 0;
         Lost = false;
         RevA = RevB = 0;
+        Room = 0f;
+        measureIn = 0;
+        onEdge = false;
         Fresh = false;
         Entered = false;
         Removed = false;

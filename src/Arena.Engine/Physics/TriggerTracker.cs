@@ -28,6 +28,8 @@ internal sealed class TriggerTracker
     private readonly List<TriggerContact> found = new();
     private readonly Stack<TriggerContact> pool = new();
     private readonly List<Event> events = new();
+    // Contacts ended since the last recycling; most steps end none, and then the list stays as it is.
+    private int removed;
     // Colliders changed since the last search. Handlers run after the search may change more, so the search
     // works through the other list while new changes collect here.
     private List<Collider> changed = new();
@@ -282,6 +284,7 @@ internal sealed class TriggerTracker
             var next = c.NextOf(collider);
             c.UnlinkFrom(c.Other(collider));
             c.Removed = true;
+            removed++;
             open.Remove(c.Key);
             events.Add(new Event(Kind.Exit, c));
             c = next;
@@ -311,19 +314,28 @@ internal sealed class TriggerTracker
         if (open.TryGetValue(key, out var existing))
         {
             // Both shapes as they were when it was last confirmed (its body or layer changed): still overlapping.
+            // Moved, but by less than the overlap's depth: still overlapping too, and by more than any test's tolerance.
             if (existing.RevA != revA || existing.RevB != revB)
             {
-                if (!Geometry.Overlap(trigger.shape, other.shape)) return;
+                if (!existing.SurelyStillOverlapping())
+                {
+                    bool byNarrowPhase = true;
+                    bool overlaps = existing.NarrowOnly
+                        ? Geometry.NarrowOverlap(trigger.shape, other.shape)
+                        : Geometry.Overlap(trigger.shape, other.shape, out byNarrowPhase);
+                    if (!overlaps) return;
+                    existing.RememberOverlap(byNarrowPhase);
+                }
                 existing.RevA = revA;
                 existing.RevB = revB;
             }
             existing.Confirmed = stamp;
             return;
         }
-        if (Geometry.Overlap(trigger.shape, other.shape)) Open(trigger, other, key, revA, revB);
+        if (Geometry.Overlap(trigger.shape, other.shape, out bool narrow)) Open(trigger, other, key, revA, revB, narrow);
     }
 
-    private void Open(Collider trigger, Collider other, long key, int revA, int revB)
+    private void Open(Collider trigger, Collider other, long key, int revA, int revB, bool byNarrowPhase)
     {
         if (pool.Count == 0) Grow();
         var c = pool.Pop();
@@ -334,6 +346,7 @@ internal sealed class TriggerTracker
         c.Fresh = true;
         c.RevA = revA;
         c.RevB = revB;
+        c.RememberOverlap(byNarrowPhase);
         open.Add(key, c);
         found.Add(c);
         c.LinkTo(trigger);
@@ -343,6 +356,7 @@ internal sealed class TriggerTracker
     private void End(TriggerContact c)
     {
         c.Removed = true;
+        removed++;
         open.Remove(c.Key);
         c.UnlinkFrom(c.A);
         c.UnlinkFrom(c.B);
@@ -352,6 +366,8 @@ internal sealed class TriggerTracker
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Recycle()
     {
+        if (removed == 0) return;
+        removed = 0;
         int w = 0;
         for (int i = 0; i < contacts.Count; i++)
         {

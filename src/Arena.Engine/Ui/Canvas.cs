@@ -11,9 +11,23 @@ public sealed class Canvas : Component
 
     internal int registrationOrder;
 
-    public int SortOrder { get; set; }
+    private int sortOrder;
+
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            if (sortOrder == value) return;
+            sortOrder = value;
+            UiTreeVersion.Bump();
+        }
+    }
 
     protected internal override void OnEnable() => GameEngine.Current?.GetSystem<UiSystem>().Register(this);
 
     protected internal override void OnDisable() => GameEngine.Current?.TryGetSystem<UiSystem>()?.Unregister(this);
+
+    // Even disabled, a canvas makes its object fill the screen for the widgets under it.
+    protected internal override void OnDestroy() => UiTreeVersion.Bump();
 }

@@ -21,6 +21,8 @@ public abstract class UiSelectable : Widget
         {
             if (interactable == value) return;
             interactable = value;
+            // The pointer still hits it, but menus that move a focus between clickable controls look again.
+            UiTreeVersion.Bump();
             RefreshVisual();
         }
     }
@@ -57,10 +59,15 @@ public abstract class UiSelectable : Widget
     /// <summary>Brings tints and press feedback in line with <see cref="State"/>.</summary>
     protected virtual void RefreshVisual() { }
 
-    protected internal override void OnEnable() => RefreshVisual();
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        RefreshVisual();
+    }
 
     protected internal override void OnDisable()
     {
+        base.OnDisable();
         pointerInside = false;
         pointerDown = false;
         RefreshVisual();

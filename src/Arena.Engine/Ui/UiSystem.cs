@@ -18,6 +18,13 @@ public sealed class UiSystem : EngineSystem
     private Vector2 pointer;
     private SceneObject? hitObject;
     private Widget? hitWidget;
+    private UiSelectable? hitControl;
+
+    // What the last hit walk saw; while all of it holds, the walk would find the same widget again.
+    private bool hitKnown;
+    private Vector2 hitPointer;
+    private Vector2 hitSize;
+    private int hitTreeVersion;
 
     /// <summary>Canvas size in reference units; the desktop host writes the window's shape here.</summary>
     public Vector2 CanvasSize { get; set; } = ReferenceSize;
@@ -53,6 +60,13 @@ public sealed class UiSystem : EngineSystem
         field?.ShowCaret(true);
     }
 
+    /// <summary>
+    /// Changes whenever a widget or canvas is shown, hidden, placed, made a raycast target or not, made interactable
+    /// or not, and whenever an object moves into, out of or within a canvas's tree. What is found by walking the UI
+    /// (the widget under a still pointer, the controls of a menu) stays true while this stays the same.
+    /// </summary>
+    public int TreeVersion => UiTreeVersion.Value;
+
     /// <summary>The topmost raycast-target widget under the pointer this frame.</summary>
     public Widget? HoveredWidget => hitWidget;
 
@@ -77,9 +91,13 @@ public sealed class UiSystem : EngineSystem
         if (canvases.Contains(canvas)) return;
         canvas.registrationOrder = ++registrations;
         canvases.Add(canvas);
+        UiTreeVersion.Bump();
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        if (canvases.Remove(canvas)) UiTreeVersion.Bump();
+    }
 
     protected internal override void FrameUpdate(float dt)
     {
@@ -88,16 +106,10 @@ public sealed class UiSystem : EngineSystem
         bool held = input.PointerHeld;
         var size = CanvasSize;
 
-        hitObject = null;
-        hitWidget = null;
         SortCanvases();
-        for (int i = 0; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            if (c.IsActiveAndEnabled) Visit(c.SceneObject, isRoot: true, size);
-        }
+        FindHit(size);
 
-        var hovered = FindControl(hitObject);
+        var hovered = hitControl;
         if (!ReferenceEquals(hovered, Hovered))
         {
             if (Hovered.IsAlive()) Hovered.SetPointerInside(false);
@@ -169,24 +181,65 @@ public sealed class UiSystem : EngineSystem
     protected internal override void Shutdown()
     {
         canvases.Clear();
+        hitKnown = false;
+        hitObject = null;
+        hitWidget = null;
+        hitControl = null;
         Pressed = null;
         Hovered = null;
         FocusedField = null;
     }
 
-    private void Visit(SceneObject obj, bool isRoot, Vector2 size)
+    /// <summary>
+    /// Finds the topmost raycast target under the pointer, walking every canvas only when the pointer, the canvas
+    /// size or the UI tree changed since the last walk: a still pointer over a still UI hits what it hit before.
+    /// </summary>
+    private void FindHit(Vector2 size)
+    {
+        int tree = TreeVersion;
+        if (hitKnown && pointer == hitPointer && size == hitSize && tree == hitTreeVersion) return;
+        hitObject = null;
+        hitWidget = null;
+        var full = new Rect(0f, 0f, size.X, size.Y);
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsActiveAndEnabled) Visit(c.SceneObject, isRoot: true, full, full);
+        }
+        // The control too depends only on the tree: enabling or disabling one, or a canvas, bumps its version.
+        hitControl = FindControl(hitObject);
+        hitKnown = true;
+        hitPointer = pointer;
+        hitSize = size;
+        hitTreeVersion = tree;
+    }
+
+    /// <summary>
+    /// Depth first, each object's rectangle resolved once inside its parent's, as <see cref="Widget.GetRect(Vector2)"/>
+    /// resolves it bottom up: an object with a canvas fills the canvas, one without a widget passes its parent's on.
+    /// </summary>
+    private void Visit(SceneObject obj, bool isRoot, in Rect parentRect, in Rect full)
     {
         if (!obj.ActiveInHierarchy) return;
         int n = obj.ComponentCount;
-        if (!isRoot)
-        {
-            // A nested canvas is visited in its own turn of the sort order.
-            for (int i = 0; i < n; i++)
-                if (obj.GetComponentAt(i) is Canvas nested && nested.IsActiveAndEnabled) return;
-        }
+        RectLayout? layout = null;
+        bool hasCanvas = false;
         for (int i = 0; i < n; i++)
         {
-            if (obj.GetComponentAt(i) is Widget w && w.RaycastTarget && w.IsActiveAndEnabled && w.GetRect(size).Contains(pointer))
+            var c = obj.GetComponentAt(i);
+            if (c is Canvas nested)
+            {
+                // A nested canvas is visited in its own turn of the sort order.
+                if (!isRoot && nested.IsActiveAndEnabled) return;
+                if (!nested.destroyedFlag) hasCanvas = true;
+            }
+            else if (layout is null && c is Widget w && !w.destroyedFlag) layout = w.Layout;
+        }
+        var rect = hasCanvas ? full : layout is null ? parentRect : layout.Resolve(parentRect);
+        for (int i = 0; i < n; i++)
+        {
+            if (obj.GetComponentAt(i) is Widget w && w.RaycastTarget && w.IsActiveAndEnabled
+                && (hasCanvas || ReferenceEquals(w.Layout, layout) ? rect : w.Layout.Resolve(parentRect)).Contains(pointer))
             {
                 hitObject = obj;
                 hitWidget = w;
@@ -194,7 +247,7 @@ public sealed class UiSystem : EngineSystem
             }
         }
         var t = obj.Transform;
-        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).SceneObject, false, size);
+        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).SceneObject, false, rect, full);
     }
 
     private static UiSelectable? FindControl(SceneObject? obj)

@@ -12,7 +12,9 @@ public abstract class Widget : Component
 {
     private RectLayout? layout;
 
-    protected Widget(bool raycastTarget = true) => RaycastTarget = raycastTarget;
+    private bool raycastTarget;
+
+    protected Widget(bool raycastTarget = true) => this.raycastTarget = raycastTarget;
 
     public Vector2 AnchorMin
     {
@@ -52,7 +54,16 @@ public abstract class Widget : Component
     }
 
     /// <summary>Whether the pointer can hit this widget (and so block what lies under it).</summary>
-    public bool RaycastTarget { get; set; }
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (raycastTarget == value) return;
+            raycastTarget = value;
+            UiTreeVersion.Bump();
+        }
+    }
 
     /// <summary>World labels are not drawn where this widget is (buttons keep them out without it).</summary>
     public bool KeepsWorldLabelsOut { get; set; }
@@ -123,4 +134,12 @@ public abstract class Widget : Component
     }
 
     protected internal override void Awake() => _ = Layout;
+
+    // Shown or hidden, a widget may change what lies under the pointer. Subclasses call these.
+    protected internal override void OnEnable() => UiTreeVersion.Bump();
+
+    protected internal override void OnDisable() => UiTreeVersion.Bump();
+
+    // A disabled widget still lends its rectangle to its children; gone, it lends none.
+    protected internal override void OnDestroy() => UiTreeVersion.Bump();
 }

@@ -20,6 +20,10 @@ public sealed class MenuNavigator : Behaviour
 
     private readonly List<UiSelectable> candidates = new();
     private readonly List<MenuScope> scopes = new();
+    // The open scope and its controls, found again only when a scope under here opens or closes or the UI changes.
+    private MenuScope? top;
+    private bool scopesStale = true;
+    private int treeVersion;
     private UiSelectable? focused;
     private UiImage? outlined;
     private Color savedOutline;
@@ -28,10 +32,22 @@ public sealed class MenuNavigator : Behaviour
     /// <summary>The control that has the focus, if a scope is open.</summary>
     public UiSelectable? Focused => focused;
 
+    /// <summary>A scope under this navigator was enabled or disabled.</summary>
+    internal void ScopesChanged() => scopesStale = true;
+
     protected override void LateUpdate()
     {
-        var scope = TopScope();
         var ui = Engine.GetSystem<UiSystem>();
+        int version = ui.TreeVersion;
+        if (scopesStale || version != treeVersion)
+        {
+            scopesStale = false;
+            treeVersion = version;
+            top = TopScope();
+            candidates.Clear();
+            if (top is not null) Collect(top.SceneObject, candidates);
+        }
+        var scope = top;
         if (scope is null)
         {
             SetFocus(null);
@@ -39,8 +55,6 @@ public sealed class MenuNavigator : Behaviour
             return;
         }
         ui.KeyboardNavigation = true;
-        candidates.Clear();
-        Collect(scope.SceneObject, candidates);
         if (focused is not null && !candidates.Contains(focused)) SetFocus(null);
         if (ui.Hovered is not null && candidates.Contains(ui.Hovered)) SetFocus(ui.Hovered);
         if (focused is null && candidates.Count > 0) SetFocus(candidates[0]);
@@ -63,8 +77,13 @@ public sealed class MenuNavigator : Behaviour
         else if (input.GetKeyDown(Key.Enter)) Press(focused);
     }
 
+    protected override void OnEnable() => scopesStale = true;
+
     protected override void OnDisable()
     {
+        scopesStale = true;
+        top = null;
+        candidates.Clear();
         SetFocus(null);
         var ui = GameEngine.Current?.TryGetSystem<UiSystem>();
         if (ui is not null) ui.KeyboardNavigation = false;

@@ -9,4 +9,19 @@ namespace Arena.Game.Menus;
 public sealed class MenuScope : Behaviour
 {
     public Action? Back;
+
+    // The navigators above keep the open scope until one opens or closes.
+    protected override void OnEnable() => TellNavigators();
+
+    protected override void OnDisable() => TellNavigators();
+
+    private void TellNavigators()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var obj = t.SceneObject;
+            for (int i = 0; i < obj.ComponentCount; i++)
+                if (obj.GetComponentAt(i) is MenuNavigator navigator) navigator.ScopesChanged();
+        }
+    }
 }

@@ -183,4 +183,70 @@ public sealed class NavAgentTests : IDisposable
         f.Host.Advance(6);
         Assert.InRange(Vector3.Distance(agent.Transform.Position, new Vector3(-20f, 0f, 10f)), 0f, 0.05f);
     }
+
+    [Fact]
+    public void ABodyAddedWhileWalkingTakesOverAndTheWalkGoesOnOnceItIsGone()
+    {
+        var agent = Agent(new Vector3(-20f, 0f, 20f));
+        agent.SceneObject.AddComponent<CapsuleCollider>().Center = new Vector3(0f, 1f, 0f);
+        agent.SetDestination(new Vector3(-20f, 0f, 5f));
+        f.Host.Advance(1);
+        Assert.True(agent.Velocity.Length() > 1f);
+
+        // A simulated body: the physics is in charge of the transform, the agent stands aside.
+        var body = agent.SceneObject.AddComponent<Rigidbody>();
+        body.FreezeRotation = true;
+        f.Host.Advance(0.5);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.True(agent.HasPath);
+
+        SceneObject.Destroy(body);
+        f.Host.Advance(8);
+        Assert.InRange(Vector3.Distance(agent.Transform.Position, new Vector3(-20f, 0f, 5f)), 0f, 0.05f);
+    }
+
+    [Fact]
+    public void AWalkersColliderIsWhereItWalkedForTheNextQuery()
+    {
+        var agent = Agent(new Vector3(-20f, 0f, 20f));
+        var box = agent.SceneObject.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, 1f, 0f);
+        agent.SetDestination(new Vector3(-20f, 0f, 5f));
+        var found = new Collider[8];
+        for (int frame = 0; frame < 90; frame++)
+        {
+            f.Host.Step();
+            var at = agent.Transform.Position + new Vector3(0f, 1f, 0f);
+            int n = Engine.Physics.OverlapSphere(at, 0.1f, found);
+            Assert.Contains(box, found[..n]);
+        }
+        Assert.True(agent.Transform.Position.Z < 16f);
+        Assert.Equal(0, Engine.Physics.OverlapSphere(new Vector3(-20f, 1f, 20f), 0.1f, found));
+    }
+
+    [Fact]
+    public void WhatIsDoneToTheWalkerBetweenFramesIsWhatItGoesOnFrom()
+    {
+        var agent = Agent(new Vector3(-20f, 0f, 20f));
+        agent.AngularSpeed = 720f;
+        agent.SetDestination(new Vector3(-5f, 0f, 20f));
+        f.Host.Advance(1);
+        Assert.Equal(-90f, MathEx.YawOf(agent.Transform.Forward), 1);
+        float remaining = agent.RemainingDistance;
+
+        // Turned round and carried back two units by something else: the agent turns from where it faces now,
+        // and the way left is measured from where it stands now.
+        agent.Transform.Rotation = MathEx.Yaw(90f);
+        agent.Transform.Position -= new Vector3(2f, 0f, 0f);
+        Assert.Equal(remaining + 2f, agent.RemainingDistance, 3);
+        f.Host.Step();
+        float turned = MathF.Abs(MathEx.DeltaAngle(90f, MathEx.YawOf(agent.Transform.Forward)));
+        Assert.InRange(turned, 11f, 13f);
+
+        // A new destination is measured at once, from the same spot in the same frame.
+        var p = agent.Transform.Position;
+        Assert.Equal(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(-5f, 20f)), agent.RemainingDistance, 2);
+        Assert.True(agent.SetDestination(new Vector3(-20f, 0f, 20f)));
+        Assert.Equal(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(-20f, 20f)), agent.RemainingDistance, 2);
+    }
 }

@@ -30,6 +30,8 @@ public sealed class NavMeshTests : IDisposable
     [InlineData(-15f, 1.5f, 15f, 2f, true, 0f)]     // above the field
     [InlineData(6f, 4.5f, -3f, 2f, true, 3f)]       // above the second storey, not down to the field under it
     [InlineData(6f, 6.5f, -10f, 2f, true, 6f)]      // just above the third storey
+    [InlineData(6f, 3f, -3f, 4f, true, 3f)]         // on the second storey, the field under it also in reach
+    [InlineData(6f, 0f, -3f, 4f, true, 0f)]         // on the field under the second storey, which is also in reach
     [InlineData(6f, 4.5f, -3f, 1f, false, 0f)]      // too far above the second storey
     [InlineData(-4f, 0f, 10f, 0.3f, false, 0f)]     // inside the field wall, nothing walkable near
     public void SamplePositionFindsTheNearestPointWithinTheDistance(float x, float y, float z, float within, bool found, float height)
