@@ -109,11 +109,13 @@ public sealed class BaseSlot : Behaviour
             else sound?.PlayStealSfx();
         }
 
-        if (IsableTOsale)
-        {
-            GameManager.instance?.ToggleBrainRot_SellBtn(true, brainRot, sold => SellPicked(sold, detectionHandler));
-        }
+        if (IsableTOsale) OfferSale(brainRot, detectionHandler);
     }
+
+    // Its own method, so that only a pick offered for sale makes the listener: written inline, the object holding
+    // the captured handler would be made on every pick, a rival's steals included.
+    private void OfferSale(BrainRotController brainRot, DetectionHandler detectionHandler) =>
+        GameManager.instance?.ToggleBrainRot_SellBtn(true, brainRot, sold => SellPicked(sold, detectionHandler));
 
     /// <summary>
     /// Sells for half the price and sends the brainrot back to its pool. Only a sale from the player's base pays,
