@@ -265,6 +265,9 @@ public sealed class BaseSlot : Behaviour
     {
         var point = PlacementPoint ?? Transform;
         var t = brainRot.Transform;
+        // A brainrot set down from someone's hands keeps its carried state, but stands on the slot at its full size.
+        if (t.Parent is not null) t.SetParent(null, keepWorld: true);
+        t.LocalScale = Vector3.One;
         t.SetPositionAndRotation(point.Position, point.Rotation);
         t.SetParent(point, keepWorld: true);
         SlotKeepOut.Set(brainRot, true);
