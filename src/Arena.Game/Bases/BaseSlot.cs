@@ -40,9 +40,11 @@ public sealed class BaseSlot : Behaviour
     // A pot written as long as a pot's text gets ("999.99M$": three digits, two decimals and a two-letter unit).
     private const float LongestPot = 999.99e6f;
 
-    // The pot label's characters are made here, once, rather than on the first second a brainrot earns.
+    // The pot label's characters are made here, once, rather than on the first second a brainrot earns; likewise the
+    // placement point's room for the brainrot it will hold.
     protected override void Start()
     {
+        PlacementPoint?.ReserveChildren(1);
         var label = GeneratedMoney_Txt;
         if (label is null) return;
         string shown = label.Text;
