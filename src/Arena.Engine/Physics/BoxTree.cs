@@ -1,10 +1,12 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Arena.Engine;
 
 /// <summary>
-/// A balanced tree of boxes (a bounding volume hierarchy) that answers "which entries meet this box". Leaves are
+/// A tree of boxes (a bounding volume hierarchy) that answers "which entries meet this box". Leaves are
 /// the colliders' enlarged boxes (<see cref="ColliderProxy"/>); each inner node holds the box around its two
 /// children and the union of the layers below it, so a query for some layers skips whole branches of others.
 /// It keeps no list of overlapping pairs: moving an entry costs one removal and one insertion and nothing else.
@@ -15,10 +17,12 @@ internal sealed class BoxTree
 {
     private const int None = -1;
 
+    // 64 bytes: one cache line. The boxes as four lanes (the fourth always 0), so a query tests all three
+    // axes at once.
     private struct Node
     {
-        public Vector3 Min;
-        public Vector3 Max;
+        public Vector128<float> Min;
+        public Vector128<float> Max;
         public int Parent;
         public int Child1;
         public int Child2;
@@ -46,8 +50,8 @@ internal sealed class BoxTree
     {
         int leaf = AllocateNode();
         ref var n = ref nodes[leaf];
-        n.Min = proxy.Min;
-        n.Max = proxy.Max;
+        n.Min = proxy.Min.AsVector128();
+        n.Max = proxy.Max.AsVector128();
         n.Height = 0;
         n.Layers = LayerBit(proxy.Owner);
         n.Proxy = proxy;
@@ -73,8 +77,8 @@ internal sealed class BoxTree
         if (leaf < 0) return;
         RemoveLeaf(leaf);
         ref var n = ref nodes[leaf];
-        n.Min = proxy.Min;
-        n.Max = proxy.Max;
+        n.Min = proxy.Min.AsVector128();
+        n.Max = proxy.Max.AsVector128();
         n.Layers = LayerBit(proxy.Owner);
         InsertLeaf(leaf);
     }
@@ -91,29 +95,59 @@ internal sealed class BoxTree
     {
         into.Clear();
         if (root == None) return;
+
         uint mask = (uint)layerMask;
         bool masked = mask != uint.MaxValue;
         if (masked && layerVersion != SceneObject.LayerVersion) RefreshLayers();
-        var nodes = this.nodes;
-        var stack = this.stack;
-        if (stack.Length < nodes[root].Height + 2) stack = this.stack = new int[nodes[root].Height * 2 + 2];
-        float minX = min.X, minY = min.Y, minZ = min.Z, maxX = max.X, maxY = max.Y, maxZ = max.Z;
+        if (stack.Length < nodes[root].Height + 2) stack = new int[nodes[root].Height * 2 + 2];
+        ref var node0 = ref MemoryMarshal.GetArrayDataReference(nodes);
+        ref int stack0 = ref MemoryMarshal.GetArrayDataReference(stack);
+        var qmin = min.AsVector128();
+        var qmax = max.AsVector128();
         int top = 0;
-        stack[top++] = root;
+        Unsafe.Add(ref stack0, top++) = root;
         while (top > 0)
         {
-            ref var n = ref nodes[stack[--top]];
-            if (n.Min.X > maxX || n.Max.X < minX || n.Min.Y > maxY || n.Max.Y < minY || n.Min.Z > maxZ || n.Max.Z < minZ)
-                continue;
+            ref var n = ref Unsafe.Add(ref node0, Unsafe.Add(ref stack0, --top));
+            var apart = Vector128.LessThan(n.Max, qmin) | Vector128.GreaterThan(n.Min, qmax);
+            if (apart.AsInt32() != Vector128<int>.Zero) continue;
             if (masked && (n.Layers & mask) == 0) continue;
             if (n.Height == 0)
             {
                 into.Add(n.Proxy!.Owner);
                 continue;
             }
-            stack[top++] = n.Child2;
-            stack[top++] = n.Child1;
+            Unsafe.Add(ref stack0, top++) = n.Child2;
+            Unsafe.Add(ref stack0, top++) = n.Child1;
         }
+    }
+
+    /// <summary>
+    /// Throws when the tree breaks its own rules: links both ways, every box around its children, heights and
+    /// layer unions as the children make them (a query sizes its stack by the height). Returns the leaves found.
+    /// </summary>
+    internal int CheckStructure()
+    {
+        if (root == None) return 0;
+        if (nodes[root].Parent != None) throw new InvalidOperationException("The root has a parent.");
+        return CheckStructure(root);
+    }
+
+    private int CheckStructure(int index)
+    {
+        ref var n = ref nodes[index];
+        if (n.Height == 0)
+        {
+            if (n.Proxy is null || n.Proxy.NodePtr != index) throw new InvalidOperationException($"Leaf {index} and its entry disagree.");
+            return 1;
+        }
+        int c1 = n.Child1, c2 = n.Child2;
+        if (nodes[c1].Parent != index || nodes[c2].Parent != index) throw new InvalidOperationException($"Node {index}'s children point elsewhere.");
+        if (n.Height != 1 + Math.Max(nodes[c1].Height, nodes[c2].Height)) throw new InvalidOperationException($"Node {index} has a wrong height.");
+        if (n.Layers != (nodes[c1].Layers | nodes[c2].Layers)) throw new InvalidOperationException($"Node {index} has wrong layers.");
+        if (n.Min != Vector128.Min(nodes[c1].Min, nodes[c2].Min) || n.Max != Vector128.Max(nodes[c1].Max, nodes[c2].Max))
+            throw new InvalidOperationException($"Node {index}'s box is not its children's.");
+        return CheckStructure(c1) + CheckStructure(c2);
     }
 
     private static uint LayerBit(Collider c)
@@ -160,10 +194,10 @@ internal sealed class BoxTree
     }
 
     /// <summary>Half the surface of a box: what a box costs every query that passes near it.</summary>
-    private static float Cost(Vector3 min, Vector3 max)
+    private static float Cost(Vector128<float> min, Vector128<float> max)
     {
         var d = max - min;
-        return d.X * d.Y + d.Y * d.Z + d.Z * d.X;
+        return Vector128.Dot(d, Vector128.Shuffle(d, Vector128.Create(1, 2, 0, 3)));
     }
 
     private void InsertLeaf(int leaf)
@@ -183,7 +217,7 @@ internal sealed class BoxTree
         {
             ref var n = ref nodes[index];
             float area = Cost(n.Min, n.Max);
-            float combined = Cost(Vector3.Min(n.Min, leafMin), Vector3.Max(n.Max, leafMax));
+            float combined = Cost(Vector128.Min(n.Min, leafMin), Vector128.Max(n.Max, leafMax));
             // Pairing the leaf with this node makes a new parent here; going down makes every node below grow.
             float here = 2f * combined;
             float inherited = 2f * (combined - area);
@@ -198,8 +232,8 @@ internal sealed class BoxTree
         int newParent = AllocateNode();
         ref var p = ref nodes[newParent];
         p.Parent = oldParent;
-        p.Min = Vector3.Min(nodes[sibling].Min, leafMin);
-        p.Max = Vector3.Max(nodes[sibling].Max, leafMax);
+        p.Min = Vector128.Min(nodes[sibling].Min, leafMin);
+        p.Max = Vector128.Max(nodes[sibling].Max, leafMax);
         p.Layers = nodes[sibling].Layers | nodes[leaf].Layers;
         p.Height = nodes[sibling].Height + 1;
         p.Child1 = sibling;
@@ -210,13 +244,14 @@ internal sealed class BoxTree
         else if (nodes[oldParent].Child1 == sibling) nodes[oldParent].Child1 = newParent;
         else nodes[oldParent].Child2 = newParent;
 
-        Repair(nodes[leaf].Parent);
+        Regroup(newParent);
+        if (oldParent != None) Repair(oldParent);
     }
 
-    private float DescendCost(int child, Vector3 leafMin, Vector3 leafMax)
+    private float DescendCost(int child, Vector128<float> leafMin, Vector128<float> leafMax)
     {
         ref var c = ref nodes[child];
-        float grown = Cost(Vector3.Min(c.Min, leafMin), Vector3.Max(c.Max, leafMax));
+        float grown = Cost(Vector128.Min(c.Min, leafMin), Vector128.Max(c.Max, leafMax));
         return c.Height == 0 ? grown : grown - Cost(c.Min, c.Max);
     }
 
@@ -244,70 +279,107 @@ internal sealed class BoxTree
         Repair(grandParent);
     }
 
-    /// <summary>From <paramref name="index"/> up to the root: balance, then refit boxes, heights and layers.</summary>
+    /// <summary>
+    /// From <paramref name="index"/> up: refit boxes, heights and layers, and regroup where that shrinks the
+    /// boxes. Stops at the first node that comes out as it was, since nothing above it changes either.
+    /// </summary>
     private void Repair(int index)
     {
         while (index != None)
         {
-            index = Balance(index);
-            ref var n = ref nodes[index];
-            ref var c1 = ref nodes[n.Child1];
-            ref var c2 = ref nodes[n.Child2];
-            n.Height = 1 + Math.Max(c1.Height, c2.Height);
-            n.Min = Vector3.Min(c1.Min, c2.Min);
-            n.Max = Vector3.Max(c1.Max, c2.Max);
-            n.Layers = c1.Layers | c2.Layers;
-            index = n.Parent;
+            // Regrouping keeps the node's box but may change its height.
+            bool changed = Refit(index);
+            changed |= Regroup(index);
+            if (!changed) return;
+            index = nodes[index].Parent;
         }
     }
 
     /// <summary>
-    /// When one child of <paramref name="a"/> is more than one level taller than the other, lifts the taller
-    /// child into <paramref name="a"/>'s place. Returns the node now at that place.
+    /// Swaps a child of <paramref name="a"/> with a grandchild on the other side, or two grandchildren, when that
+    /// makes the boxes inside <paramref name="a"/> smaller: what a query pays is the surface it has to pass, and
+    /// leaves moving about leave groupings behind that no longer fit. <paramref name="a"/>'s own box stays;
+    /// returns whether its height changed.
     /// </summary>
-    private int Balance(int a)
+    private bool Regroup(int a)
     {
         ref var na = ref nodes[a];
-        if (na.Height < 2) return a;
+        if (na.Height < 2) return false;
         int b = na.Child1, c = na.Child2;
-        int balance = nodes[c].Height - nodes[b].Height;
-        if (balance > 1) return Rotate(a, c, b);
-        if (balance < -1) return Rotate(a, b, c);
-        return a;
+        ref var nb = ref nodes[b];
+        ref var nc = ref nodes[c];
+        float best = 0f;
+        int x = None, y = None;
+        if (nc.Height > 0)
+        {
+            // b with one of c's children.
+            float areaC = Cost(nc.Min, nc.Max);
+            Consider(b, nc.Child1, Cost(Union(b, nc.Child2)) - areaC, ref best, ref x, ref y);
+            Consider(b, nc.Child2, Cost(Union(b, nc.Child1)) - areaC, ref best, ref x, ref y);
+        }
+        if (nb.Height > 0)
+        {
+            float areaB = Cost(nb.Min, nb.Max);
+            Consider(c, nb.Child1, Cost(Union(c, nb.Child2)) - areaB, ref best, ref x, ref y);
+            Consider(c, nb.Child2, Cost(Union(c, nb.Child1)) - areaB, ref best, ref x, ref y);
+            if (nc.Height > 0)
+            {
+                // A child of b with a child of c.
+                float both = areaB + Cost(nc.Min, nc.Max);
+                int d = nb.Child1, e = nb.Child2, f = nc.Child1, g = nc.Child2;
+                Consider(d, f, Cost(Union(f, e)) + Cost(Union(d, g)) - both, ref best, ref x, ref y);
+                Consider(d, g, Cost(Union(g, e)) + Cost(Union(f, d)) - both, ref best, ref x, ref y);
+            }
+        }
+        if (x == None) return false;
+        Swap(x, y);
+        if (nodes[b].Height > 0) Refit(b);
+        if (nodes[c].Height > 0) Refit(c);
+        return Refit(a);
     }
 
-    // Lifts `up` (the taller child of `a`) above `a`; `a` keeps `other` and takes the shorter child of `up`.
-    private int Rotate(int a, int up, int other)
+    private static void Consider(int x, int y, float change, ref float best, ref int bestX, ref int bestY)
     {
-        int f = nodes[up].Child1, g = nodes[up].Child2;
-        int aParent = nodes[a].Parent;
-
-        nodes[up].Child1 = a;
-        nodes[up].Parent = aParent;
-        nodes[a].Parent = up;
-        if (aParent == None) root = up;
-        else if (nodes[aParent].Child1 == a) nodes[aParent].Child1 = up;
-        else nodes[aParent].Child2 = up;
-
-        int keep = f, give = g;
-        if (nodes[f].Height < nodes[g].Height) (keep, give) = (g, f);
-        nodes[up].Child2 = keep;
-        nodes[a].Child1 = other;
-        nodes[a].Child2 = give;
-        nodes[give].Parent = a;
-        Refit(a);
-        Refit(up);
-        return up;
+        // Only clear gains: rounding must not swap the same pair back and forth.
+        if (change >= best - 1e-6f * MathF.Abs(best)) return;
+        if (change >= -1e-5f) return;
+        best = change;
+        bestX = x;
+        bestY = y;
     }
 
-    private void Refit(int index)
+    private (Vector128<float> Min, Vector128<float> Max) Union(int i, int j) =>
+        (Vector128.Min(nodes[i].Min, nodes[j].Min), Vector128.Max(nodes[i].Max, nodes[j].Max));
+
+    private static float Cost((Vector128<float> Min, Vector128<float> Max) box) => Cost(box.Min, box.Max);
+
+    /// <summary>Exchanges the places of two nodes, neither above the other.</summary>
+    private void Swap(int x, int y)
+    {
+        int px = nodes[x].Parent, py = nodes[y].Parent;
+        if (nodes[px].Child1 == x) nodes[px].Child1 = y;
+        else nodes[px].Child2 = y;
+        if (nodes[py].Child1 == y) nodes[py].Child1 = x;
+        else nodes[py].Child2 = x;
+        nodes[x].Parent = py;
+        nodes[y].Parent = px;
+    }
+
+    /// <summary>Box, height and layers from the children; true when any of them changed.</summary>
+    private bool Refit(int index)
     {
         ref var n = ref nodes[index];
         ref var c1 = ref nodes[n.Child1];
         ref var c2 = ref nodes[n.Child2];
-        n.Height = 1 + Math.Max(c1.Height, c2.Height);
-        n.Min = Vector3.Min(c1.Min, c2.Min);
-        n.Max = Vector3.Max(c1.Max, c2.Max);
-        n.Layers = c1.Layers | c2.Layers;
+        int height = 1 + Math.Max(c1.Height, c2.Height);
+        var min = Vector128.Min(c1.Min, c2.Min);
+        var max = Vector128.Max(c1.Max, c2.Max);
+        uint layers = c1.Layers | c2.Layers;
+        bool changed = height != n.Height || layers != n.Layers || min != n.Min || max != n.Max;
+        n.Height = height;
+        n.Min = min;
+        n.Max = max;
+        n.Layers = layers;
+        return changed;
     }
 }

@@ -89,6 +89,7 @@ public sealed class BoxTreeTests : IDisposable
                 e.Proxy.Owner.SceneObject.Layer = rng.Next(5) == 0 ? 40 : rng.Next(4);
             }
 
+            if (op % 50 == 0) Assert.Equal(tree.Count, tree.CheckStructure());
             if (op % 7 != 0) continue;
             var q = RandomBox(rng, spread);
             q.Extents *= 1f + rng.NextSingle() * 4f;
@@ -96,6 +97,7 @@ public sealed class BoxTreeTests : IDisposable
             tree.Query(q.Min, q.Max, mask, found);
             Assert.Equal(Scan(entries, q.Min, q.Max, mask), Ids(found));
         }
+        Assert.Equal(tree.Count, tree.CheckStructure());
         int live = 0;
         foreach (var e in entries) if (e.InTree) live++;
         Assert.Equal(live, tree.Count);
@@ -123,5 +125,29 @@ public sealed class BoxTreeTests : IDisposable
         var found = new List<Collider>();
         tree.Query(new Vector3(5f, -1f, -1f), new Vector3(10.5f, 1f, 1f), found);
         Assert.Equal(new[] { proxies[3].Owner.id, proxies[5].Owner.id }, Ids(found));
+    }
+
+    [Fact]
+    public void AnEntryAlwaysHoldsItsColliderAndARunnerIsPutAnewOnlyEveryFewSteps()
+    {
+        var o = PhysicsFixture.Box("Runner", Vector3.Zero, Vector3.One);
+        var proxy = new ColliderProxy(o.GetComponent<BoxCollider>()!);
+        var at = Vector3.Zero;
+        proxy.Fit(new Bounds(at, Vector3.One));
+        int refits = 0;
+        // A run at 0.4 a step, a jump across the arena, a run back, and a stop.
+        for (int step = 0; step < 120; step++)
+        {
+            if (step == 50) at = new Vector3(-60f, 0f, 30f);
+            else if (step < 50) at.X += 0.4f;
+            else if (step < 100) at -= new Vector3(0.3f, 0f, 0.3f);
+            var b = new Bounds(at, Vector3.One);
+            if (proxy.Refit(b)) refits++;
+            Assert.True(proxy.Min.X <= b.Min.X && proxy.Min.Y <= b.Min.Y && proxy.Min.Z <= b.Min.Z, $"step {step}");
+            Assert.True(proxy.Max.X >= b.Max.X && proxy.Max.Y >= b.Max.Y && proxy.Max.Z >= b.Max.Z, $"step {step}");
+            // No room ahead for a jump: the box right after it is the collider's plus the margin.
+            if (step == 50) Assert.Equal(1.5f, proxy.Max.X - proxy.Min.X, 3);
+        }
+        Assert.InRange(refits, 10, 40);
     }
 }
