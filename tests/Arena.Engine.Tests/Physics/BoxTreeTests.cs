@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Arena.Engine.Tests.Physics;
 
 /// <summary>The query tree against a linear scan of the same boxes.</summary>
+[Collection("Engine")]
 public sealed class BoxTreeTests : IDisposable
 {
     private readonly PhysicsFixture f = new();
