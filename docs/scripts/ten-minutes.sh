@@ -10,6 +10,9 @@ app=src/Arena.Desktop/bin/Release/net10.0/BrainrotArena.dll
 [ -f "$app" ] || dotnet build src/Arena.Desktop -c Release -v quiet
 work=${1:-$(mktemp -d)}
 mkdir -p "$work"
+# The rate prompt asks every five minutes rather than every minute (a remote setting the game reads from its data
+# folder), so it comes twice without standing in front of most of the run.
+[ -f "$work/remote_config.json" ] || printf '{"Rate_us_popup": 300}' >"$work/remote_config.json"
 status=0
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$app" --windowed --data-dir "$work" --seed 7 --smoke 30 --real-time \
   --script-file docs/scripts/ten-minutes.script >"$work/terminal.txt" 2>&1 || status=$?

@@ -65,6 +65,15 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> children, for a transform that takes and gives back children during
+    /// play (a slot's placement point), so the first one set there allocates nothing.
+    /// </summary>
+    public void ReserveChildren(int count)
+    {
+        if (children.Capacity < count) children.Capacity = count;
+    }
+
     public Transform Root
     {
         get

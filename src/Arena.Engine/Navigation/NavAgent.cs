@@ -12,7 +12,11 @@ namespace Arena.Engine;
 /// </summary>
 public sealed class NavAgent : Component
 {
-    private readonly NavPath path = new();
+    // Room for the corners of a walk across the arena, made with the agent: a pooled walker's first path
+    // (a brainrot setting off for the base that bought it) then grows nothing.
+    private const int ReservedCorners = 16;
+
+    private readonly NavPath path = new(ReservedCorners);
     private NavMesh? mesh;
     private int placedBake = -1;
     private int node = -1;

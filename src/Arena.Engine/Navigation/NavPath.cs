@@ -5,7 +5,12 @@ namespace Arena.Engine;
 /// <summary>A path on the navigation mesh: its status and its corners, start first. Reusable without allocation.</summary>
 public sealed class NavPath
 {
-    private readonly List<Vector3> corners = new();
+    private readonly List<Vector3> corners;
+
+    public NavPath() => corners = new List<Vector3>();
+
+    /// <summary>A path with room for <paramref name="cornerCapacity"/> corners before its list grows.</summary>
+    internal NavPath(int cornerCapacity) => corners = new List<Vector3>(cornerCapacity);
 
     public NavPathStatus Status { get; internal set; } = NavPathStatus.Invalid;
 

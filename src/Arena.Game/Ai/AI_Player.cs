@@ -100,6 +100,8 @@ public partial class AI_Player : Behaviour
         wallet ??= GetComponent<AIWallet>();
         patrolCenter ??= Transform;
         baseSpeed += PreferenceStore.GetInt(SpeedUpgradeKey, 0);
+        // The swing is reused for every attack: made with the rival, not on its first fight.
+        swing ??= new RivalSwing(this);
 
         if (agent is not null)
         {

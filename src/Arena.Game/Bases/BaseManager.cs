@@ -69,6 +69,8 @@ public sealed class BaseManager : Behaviour
     protected override void Awake()
     {
         for (int i = 0; i < floors.Count; i++) floors[i].CollectSlots(this);
+        // The line every slot's theft logs, made with the base rather than on its first theft.
+        TheftMessage(SlotTrigger.StealAlertSeconds);
     }
 
     protected override void Start()

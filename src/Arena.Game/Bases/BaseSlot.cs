@@ -40,9 +40,11 @@ public sealed class BaseSlot : Behaviour
     // A pot written as long as a pot's text gets ("999.99M$": three digits, two decimals and a two-letter unit).
     private const float LongestPot = 999.99e6f;
 
-    // The pot label's characters are made here, once, rather than on the first second a brainrot earns.
+    // The pot label's characters are made here, once, rather than on the first second a brainrot earns; likewise the
+    // placement point's room for the brainrot it will hold.
     protected override void Start()
     {
+        PlacementPoint?.ReserveChildren(1);
         var label = GeneratedMoney_Txt;
         if (label is null) return;
         string shown = label.Text;
@@ -109,11 +111,13 @@ public sealed class BaseSlot : Behaviour
             else sound?.PlayStealSfx();
         }
 
-        if (IsableTOsale)
-        {
-            GameManager.instance?.ToggleBrainRot_SellBtn(true, brainRot, sold => SellPicked(sold, detectionHandler));
-        }
+        if (IsableTOsale) OfferSale(brainRot, detectionHandler);
     }
+
+    // Its own method, so that only a pick offered for sale makes the listener: written inline, the object holding
+    // the captured handler would be made on every pick, a rival's steals included.
+    private void OfferSale(BrainRotController brainRot, DetectionHandler detectionHandler) =>
+        GameManager.instance?.ToggleBrainRot_SellBtn(true, brainRot, sold => SellPicked(sold, detectionHandler));
 
     /// <summary>
     /// Sells for half the price and sends the brainrot back to its pool. Only a sale from the player's base pays,
@@ -263,6 +267,9 @@ public sealed class BaseSlot : Behaviour
     {
         var point = PlacementPoint ?? Transform;
         var t = brainRot.Transform;
+        // A brainrot set down from someone's hands keeps its carried state, but stands on the slot at its full size.
+        if (t.Parent is not null) t.SetParent(null, keepWorld: true);
+        t.LocalScale = Vector3.One;
         t.SetPositionAndRotation(point.Position, point.Rotation);
         t.SetParent(point, keepWorld: true);
         SlotKeepOut.Set(brainRot, true);

@@ -60,7 +60,8 @@ public sealed class BrainRotCollectionTrigger : Behaviour, ITriggerHandler
         if (baseManager is null) return false;
         if (baseManager.GetAvailableSlot() is null)
         {
-            GameManager.instance?.Notify_NoSpaceLeft(NoSpaceNotice);
+            // The notice speaks to the player about the player's base: a rival's full base is no news to them.
+            if (baseManager.isPlayerBase) GameManager.instance?.Notify_NoSpaceLeft(NoSpaceNotice);
             return false;
         }
         // A rival that reached an emptied target slot carries nothing: its delivery simply ends.

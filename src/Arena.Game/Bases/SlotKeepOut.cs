@@ -9,7 +9,8 @@ namespace Arena.Game.Bases;
 /// A solid column round a brainrot while it stands on a slot, so the player walks round it instead of into it.
 /// It sits on its own layer, which only the player's mover collides with: rivals still step onto the slot to
 /// steal, and the follow camera's cast passes it by. It hangs under the brainrot (whose agent keeps it out of
-/// the navigation bake) and is made the first time that brainrot is set down, then only switched on and off.
+/// the navigation bake), is made switched off with the brainrot itself, enters the physics world once when the
+/// brainrot first wakes (so its first slot makes nothing), and is then only switched on and off.
 /// </summary>
 public static class SlotKeepOut
 {
@@ -24,29 +25,53 @@ public static class SlotKeepOut
     /// </summary>
     public const float LeastRadius = 0.25f, MostRadius = 0.9f;
 
+    /// <summary>Makes the brainrot's column, switched off and sized to the brainrot as it stands now.</summary>
+    public static SceneObject Make(SceneObject brainRot)
+    {
+        var obj = new SceneObject(Name, brainRot) { Layer = GameLayers.SlotKeepOut };
+        obj.SetActive(false);
+        var capsule = obj.AddComponent<CapsuleCollider>();
+        var scale = brainRot.Transform.LossyScale;
+        float across = MathF.Max(1e-3f, MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
+        capsule.Radius = WidthOf(brainRot) / across;
+        capsule.Height = Height;
+        capsule.Center = new Vector3(0f, Height * 0.5f, 0f);
+        return obj;
+    }
+
+    /// <summary>
+    /// Switches the column on and straight off again while the brainrot is awake, so that its entry in the physics
+    /// world (its proxy and shape) is made now rather than on the brainrot's first slot.
+    /// </summary>
+    public static void Warm(BrainRotController brainRot)
+    {
+        var column = brainRot.Transform.Find(Name);
+        if (column is null || column.SceneObject.ActiveSelf || !brainRot.SceneObject.ActiveInHierarchy) return;
+        column.SceneObject.SetActive(true);
+        column.SceneObject.SetActive(false);
+    }
+
     public static void Set(BrainRotController? brainRot, bool on)
     {
         if (!brainRot.IsAlive()) return;
         var column = brainRot.Transform.Find(Name);
         if (column is null)
         {
+            // A brainrot built without its column (not through the catalogue) gets one on its first slot.
             if (!on) return;
-            var obj = new SceneObject(Name, brainRot.SceneObject) { Layer = GameLayers.SlotKeepOut };
-            var capsule = obj.AddComponent<CapsuleCollider>();
-            float scale = MathF.Max(1e-3f, MathF.Max(MathF.Abs(brainRot.Transform.LossyScale.X), MathF.Abs(brainRot.Transform.LossyScale.Z)));
-            capsule.Radius = WidthOf(brainRot) / scale;
-            capsule.Height = Height;
-            capsule.Center = new Vector3(0f, Height * 0.5f, 0f);
+            Make(brainRot.SceneObject).SetActive(true);
             return;
         }
         column.SceneObject.SetActive(on);
     }
 
     /// <summary>How far the brainrot's shapes reach sideways from its feet, in the world, within the column's bounds.</summary>
-    public static float WidthOf(BrainRotController brainRot)
+    public static float WidthOf(BrainRotController brainRot) => WidthOf(brainRot.SceneObject);
+
+    private static float WidthOf(SceneObject brainRot)
     {
         var shapes = new List<ShapeRenderer>();
-        brainRot.SceneObject.GetComponentsInChildren(shapes);
+        brainRot.GetComponentsInChildren(shapes);
         var feet = brainRot.Transform.Position;
         float reach = 0f;
         for (int i = 0; i < shapes.Count; i++)

@@ -74,6 +74,7 @@ public class BrainRotController : Behaviour
         states ??= new BrainRotStates(this);
         countdown ??= new RoutineLoop(OneSecond, CountdownSecond);
         ReserveLabelRoom();
+        SlotKeepOut.Warm(this);
     }
 
     protected override void OnEnable()

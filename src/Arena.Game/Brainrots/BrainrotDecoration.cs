@@ -1,5 +1,6 @@
 using System.Numerics;
 using Arena.Engine;
+using Arena.Game.Bases;
 using Arena.Game.Common;
 using Arena.Game.World;
 
@@ -7,8 +8,9 @@ namespace Arena.Game.Brainrots;
 
 /// <summary>
 /// Turns a brainrot model into a live brainrot: a trigger volume that players, rivals, end markers and
-/// collection points touch, a navigation agent, the outline, the stats label on the model's "LabelAnchor",
-/// and the controller holding its catalogue record. Runs while a template builds its tree.
+/// collection points touch, a navigation agent, the outline, the stats label on the model's "LabelAnchor", the
+/// column that keeps the player out of it on a slot, and the controller holding its catalogue record. Runs while
+/// a template builds its tree.
 /// </summary>
 public static class BrainrotDecoration
 {
@@ -47,6 +49,9 @@ public static class BrainrotDecoration
         label.Billboard = true;
         label.FadeStart = ArenaMetrics.LabelFadeStart;
         label.FadeEnd = ArenaMetrics.LabelFadeEnd;
+
+        // Made with the brainrot, sized to its model: standing on a slot later only switches it on.
+        SlotKeepOut.Make(root);
 
         var controller = root.AddComponent<BrainRotController>();
         controller.brainRotStats = record;

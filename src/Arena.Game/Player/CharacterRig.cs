@@ -8,8 +8,8 @@ namespace Arena.Game.Player;
 /// Procedural animation for a <see cref="CharacterBody"/>: reads the animator's parameters every frame and poses
 /// the joints. Idle breathing, a run cycle whose stride and swing follow the ground speed, a jump pose, both
 /// arms forward while carrying, a bat swing while attacking and a flinch while hit. Poses blend smoothly, so a
-/// parameter flipping never snaps a limb. With nothing drawing the character (or it out of view) only the joints
-/// that carry the weapons, whose damage volumes hang from the right arm, are posed.
+/// parameter flipping never snaps a limb. With nothing drawing the character (or it out of view) nothing is posed,
+/// except, while the armed weapon's damage trigger is on, the joints that carry it (it hangs from the right arm).
 /// </summary>
 public sealed class CharacterRig : Behaviour
 {
@@ -38,6 +38,7 @@ public sealed class CharacterRig : Behaviour
     private float swingTime;
     private float moveWeight, jumpWeight, holdWeight, attackWeight, hitWeight;
     private bool batShown = true;
+    private CharacterWeapons? weapons;
 
     /// <summary>Smoothed horizontal ground speed the run cycle follows.</summary>
     public float GroundSpeed => speed;
@@ -46,6 +47,7 @@ public sealed class CharacterRig : Behaviour
     {
         if (!animator.IsAlive()) animator = GetComponent<Animator>();
         if (!body.IsAlive()) body = GetComponent<CharacterBody>();
+        weapons = GetComponent<CharacterWeapons>();
         Resolve(CharacterAnimation.IsMove, out moveId, out hasMove);
         Resolve(CharacterAnimation.IsJump, out jumpId, out hasJump);
         Resolve(CharacterAnimation.IsAttack2, out attackId, out hasAttack);
@@ -80,12 +82,31 @@ public sealed class CharacterRig : Behaviour
         runPhase = (runPhase + speed * CyclePerUnit * dt * moveWeight) % (MathF.PI * 2f);
         swingTime = attacking ? swingTime + dt : 0f;
 
-        // The weapons' damage volumes hang from the right arm, so the joints that carry them always follow the
-        // pose; the rest of the body is only for the picture.
+        // The armed weapon's damage volume hangs from the right arm, so while it is switched on the joints that
+        // carry it follow the pose; otherwise the pose is only for the picture.
         var b = body!;
-        bool seen = Engine.Viewing.Sees(Transform.Position + new Vector3(0f, 1f, 0f), 1.5f);
-        if (seen || b.Weapons.Count > 0) Pose(b, seen);
+        bool seen = Engine.Viewing.Drawing && Engine.Viewing.Sees(Transform.Position + new Vector3(0f, 1f, 0f), 1.5f);
+        if (seen || DamageArmed()) Pose(b, seen);
         ShowBat(b, holdWeight < 0.5f);
+    }
+
+    /// <summary>
+    /// Puts the joints that carry the weapons into the rig's latest pose at once: the armed weapon's trigger was
+    /// just switched on, and unseen it would otherwise still hang where the rig last posed.
+    /// </summary>
+    internal void PoseArmedWeapon()
+    {
+        if (body.IsAlive()) Pose(body, whole: false);
+    }
+
+    /// <summary>
+    /// Whether the armed weapon's damage trigger is on: then the joints that carry it keep following the pose.
+    /// </summary>
+    private bool DamageArmed()
+    {
+        var weapon = weapons.IsAlive() ? weapons.CurrentWeapon : null;
+        var trigger = weapon.IsAlive() ? weapon.weaponCollider : null;
+        return trigger.IsAlive() && trigger.Enabled;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

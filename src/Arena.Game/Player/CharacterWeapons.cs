@@ -62,7 +62,7 @@ public sealed class CharacterWeapons : Behaviour
             weapon.DisableDamage();
             return;
         }
-        if (weapon.weaponCollider.IsAlive()) weapon.weaponCollider.Enabled = true;
+        weapon.EnableDamage(resetCooldown: false);
     }
 
     private static SceneObject? AttackButton()

@@ -3,6 +3,8 @@ using Arena.Engine;
 
 namespace Arena.Game.Player;
 
+// The turns below serve only the picture, so with nothing drawing the scene (a headless host) they wait.
+
 /// <summary>Keeps a marker turned toward <see cref="MainCamera"/> about the vertical axis only (away when <see cref="invert"/>).</summary>
 public sealed class FacePlayer : Behaviour
 {
@@ -11,7 +13,7 @@ public sealed class FacePlayer : Behaviour
 
     protected override void LateUpdate()
     {
-        if (MainCamera is null || !MainCamera.SceneObject.IsAlive()) return;
+        if (!Engine.Viewing.Drawing || MainCamera is null || !MainCamera.SceneObject.IsAlive()) return;
         var d = Orientation.Horizontal(MainCamera.Position - Transform.Position);
         if (d.LengthSquared() < 0.001f) return;
         Transform.Rotation = MathEx.LookRotation(invert ? -d : d);
@@ -27,7 +29,7 @@ public sealed class BillboardText_YAxisOnly : Behaviour
 
     protected override void LateUpdate()
     {
-        if (cam is null || !cam.SceneObject.IsAlive()) return;
+        if (!Engine.Viewing.Drawing || cam is null || !cam.SceneObject.IsAlive()) return;
         var d = Orientation.Horizontal(cam.Position - Transform.Position);
         if (d.LengthSquared() > 0.001f) Transform.Rotation = MathEx.LookRotation(-d);
     }
@@ -42,7 +44,7 @@ public sealed class LookAtCam : Behaviour
 
     protected override void LateUpdate()
     {
-        if (cam is null || !cam.SceneObject.IsAlive()) return;
+        if (!Engine.Viewing.Drawing || cam is null || !cam.SceneObject.IsAlive()) return;
         var d = cam.Position - Transform.Position;
         if (d.LengthSquared() > 1e-8f) Transform.Rotation = MathEx.LookRotation(d);
     }

@@ -34,6 +34,8 @@ public sealed class SightlineFade : Behaviour
     private float[] bodyAlphas = Array.Empty<float>();
     private float bodyOpacity = 1f;
     private TolmoCameraFollow? follow;
+    private Vector3 lastLens, lastHead;
+    private bool settled;
 
     protected override void Start()
     {
@@ -48,11 +50,17 @@ public sealed class SightlineFade : Behaviour
         }
     }
 
+    // Fades serve the picture alone: with nothing drawing they wait, and while the lens, the head and every fade
+    // stand still there is nothing to redo (the props never move).
     protected override void LateUpdate()
     {
-        if (follow is null || follow.FollowTransform is null) return;
+        if (!Engine.Viewing.Drawing || follow is null || follow.FollowTransform is null) return;
         var lens = Transform.Position;
         var head = follow.FollowTransform.Position;
+        if (settled && lens == lastLens && head == lastHead) return;
+        lastLens = lens;
+        lastHead = head;
+        settled = true;
         float step = FadeSpeed * GameTime.UnscaledDeltaTime;
         for (int i = 0; i < props.Count; i++)
         {
@@ -60,7 +68,10 @@ public sealed class SightlineFade : Behaviour
             if (!prop.IsAlive()) continue;
             float goal = Blocks(prop.Bounds, lens, head, SightPadding) ? BlockingOpacity : 1f;
             float now = prop.Opacity;
-            if (now != goal) prop.SetOpacity(MoveTowards(now, goal, step));
+            if (now == goal) continue;
+            float next = MoveTowards(now, goal, step);
+            prop.SetOpacity(next);
+            if (next != goal) settled = false;
         }
         FadeBody(BodyOpacityAt(Vector3.Distance(lens, head)));
     }

@@ -126,6 +126,16 @@ public sealed class TolmoCameraFollow : Behaviour
 
     public bool IsObstructed => _distanceIsObstructed;
 
+    /// <summary>Obstruction casts made so far; the other frames kept the hits of the one before.</summary>
+    internal int CastCount { get; private set; }
+
+    /// <summary>
+    /// Whether the camera casts for scenery between it and its target and pulls in front of it: only while the host
+    /// draws (<see cref="Viewing.Drawing"/>), since the pull-in serves nothing but the picture. Headless the camera
+    /// keeps its clear distance; its orbit, pitch and follow point, which steer the player's walk, update either way.
+    /// </summary>
+    public bool LooksForObstructions => Engine.Viewing.Drawing;
+
     protected override void Awake()
     {
         Camera = GetComponent<Camera>();
@@ -209,18 +219,22 @@ public sealed class TolmoCameraFollow : Behaviour
         var forward = Vector3.Transform(MathEx.Forward, rotation);
         float closest = float.PositiveInfinity;
         bool found = false;
-        CastForObstructions(_currentFollowPosition, -forward);
-        for (int i = 0; i < _obstructionCount; i++)
+        if (LooksForObstructions)
         {
-            ref var hit = ref _obstructions[i];
-            if (IsIgnored(hit.Collider)) continue;
-            // A cast that starts inside a collider reports it at 0; that is no wall behind the target.
-            if (hit.Distance < closest && hit.Distance > 0f)
+            CastForObstructions(_currentFollowPosition, -forward);
+            for (int i = 0; i < _obstructionCount; i++)
             {
-                closest = hit.Distance;
-                found = true;
+                ref var hit = ref _obstructions[i];
+                if (IsIgnored(hit.Collider)) continue;
+                // A cast that starts inside a collider reports it at 0; that is no wall behind the target.
+                if (hit.Distance < closest && hit.Distance > 0f)
+                {
+                    closest = hit.Distance;
+                    found = true;
+                }
             }
         }
+        else _lastCast.Valid = false;
 
         if (found)
         {
@@ -275,15 +289,14 @@ public sealed class TolmoCameraFollow : Behaviour
         int layers = ObstructionLayers;
         ref var last = ref _lastCast;
         if (last.Valid && origin == last.Origin && direction == last.Direction && radius == last.Radius &&
-            distance == last.Distance && layers == last.Layers && !Physics.ChangedSince(last.Stamp, last.Region))
+            distance == last.Distance && layers == last.Layers && !ChangedAlong(last))
         {
             last.Stamp = Physics.Stamp();
             return;
         }
 
+        CastCount++;
         _obstructionCount = Physics.SphereCast(origin, radius, direction, _obstructions, distance, layers, QueryTriggers.Ignore);
-        var end = origin + direction * distance;
-        var pad = new Vector3(radius);
         last = new ObstructionCast
         {
             Valid = true,
@@ -293,8 +306,30 @@ public sealed class TolmoCameraFollow : Behaviour
             Distance = distance,
             Layers = layers,
             Stamp = Physics.Stamp(),
-            Region = Bounds.FromMinMax(Vector3.Min(origin, end) - pad, Vector3.Max(origin, end) + pad),
+            Region = ObstructionCast.Sweep(origin, origin + direction * distance, radius),
         };
+    }
+
+    /// <summary>
+    /// Whether a solid collider changed where it could meet <paramref name="cast"/>'s swept sphere since its stamp.
+    /// The sweep's box is asked first; when a change touched it, the sweep is asked again in pieces of
+    /// <see cref="ObstructionCast.PieceLength"/>, whose boxes hug the sight line, so that a character walking
+    /// past a long diagonal line, inside its box but clear of the line, keeps last frame's hits.
+    /// </summary>
+    private static bool ChangedAlong(in ObstructionCast cast)
+    {
+        if (!Physics.ChangedSince(cast.Stamp, cast.Region)) return false;
+        int pieces = ObstructionCast.Pieces(cast.Distance);
+        if (pieces <= 1) return true;
+        var step = cast.Direction * (cast.Distance / pieces);
+        var from = cast.Origin;
+        for (int i = 0; i < pieces; i++)
+        {
+            var to = i == pieces - 1 ? cast.Origin + cast.Direction * cast.Distance : from + step;
+            if (Physics.ChangedSince(cast.Stamp, ObstructionCast.Sweep(from, to, cast.Radius))) return true;
+            from = to;
+        }
+        return false;
     }
 
     private bool IsIgnored(Collider? collider)

@@ -40,6 +40,8 @@ public sealed class WeaponDamageHandler : Behaviour
     private bool createdEnableSeen;
     private CharacterWeapons? owner;
     private bool ownerResolved;
+    private CharacterRig? rig;
+    private bool rigResolved;
 
     /// <summary>How many hits this weapon has landed.</summary>
     public int HitCount { get; private set; }
@@ -74,13 +76,34 @@ public sealed class WeaponDamageHandler : Behaviour
     /// <summary>Arms the trigger; <paramref name="resetCooldown"/> lets the very next touch count.</summary>
     public void EnableDamage(bool resetCooldown)
     {
-        if (weaponCollider.IsAlive()) weaponCollider.Enabled = true;
+        var trigger = weaponCollider;
+        if (trigger.IsAlive() && !trigger.Enabled)
+        {
+            trigger.Enabled = true;
+            // A carrier nobody sees holds its pose only while a weapon is armed: the trigger takes its place in
+            // the hand now, before the physics step tests it.
+            Rig?.PoseArmedWeapon();
+        }
         if (resetCooldown) lastHitTime = -999f;
     }
 
     public void DisableDamage()
     {
         if (weaponCollider.IsAlive()) weaponCollider.Enabled = false;
+    }
+
+    /// <summary>The rig of the character carrying this weapon, or none.</summary>
+    private CharacterRig? Rig
+    {
+        get
+        {
+            if (!rigResolved)
+            {
+                rigResolved = true;
+                rig = SceneObject.GetComponentInParent<CharacterRig>();
+            }
+            return rig.IsAlive() ? rig : null;
+        }
     }
 
     /// <summary>The weapon set of the character carrying this weapon, or none for a loose weapon.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Arena.Engine;
 using Arena.Game.Bases;
 using Arena.Game.Brainrots;
+using Arena.Game.Common;
 using Arena.Game.Hub;
 using Arena.Game.Tests.Support;
 
@@ -84,6 +85,23 @@ public sealed class SlotKeepOutTests : IDisposable
         Assert.False(SlotKeepOut.IsUp(brainRot));
         var mover = session.Player().GetComponent<CharacterMover>()!;
         Assert.True(Walk(session, mover, Feet, Aisle) < 0.1f);
+    }
+
+    [Fact]
+    public void A_spare_brainrot_carries_its_column_switched_off_and_sized_to_it_before_any_slot()
+    {
+        var spawner = session.Host.Engine.FindObjectOfType<BrainRotSpawner>()!;
+        var spare = spawner.GetBrainRotByID("Pudding Plop")!.GetComponent<BrainRotController>()!;
+        Assert.NotSame(brainRot, spare);
+
+        var column = spare.Transform.Find(SlotKeepOut.Name);
+        Assert.NotNull(column);
+        Assert.False(SlotKeepOut.IsUp(spare));
+        var capsule = column!.SceneObject.GetComponent<CapsuleCollider>()!;
+        Assert.Equal(GameLayers.SlotKeepOut, column.SceneObject.Layer);
+        // The same model on the slot measures what the column was made for.
+        Assert.Equal(Reach, capsule.Radius, 3);
+        Assert.Equal(SlotKeepOut.Height, capsule.Height);
     }
 
     [Fact]

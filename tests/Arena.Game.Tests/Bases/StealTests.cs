@@ -221,6 +221,40 @@ public sealed class StealTests : IDisposable
     }
 
     [Fact]
+    public void A_stolen_brainrot_is_carried_small_and_stands_at_its_full_size_on_the_home_slot()
+    {
+        var slot = world.SlotOf(rival, 0, 0);
+        slot.AssignBrainRot(world.BrainRot("Loot"));
+        world.Put(player, BaseWorld.On(slot));
+        world.Hud.StealBrainRotBtn.Click();
+        var loot = player.BrainRotPicked!;
+        Assert.Equal(Arena.Game.Brainrots.States.BrainRotPickedState.CarriedScale, loot.Transform.LossyScale.X, 3);
+
+        world.Put(player, BaseWorld.On(home.CollectionPoint));
+
+        Assert.Same(loot, world.SlotOf(home, 0, 0).assignedBrainRot);
+        Assert.Equal(1f, loot.Transform.LossyScale.X, 3);
+        Assert.Equal(1f, loot.Transform.LossyScale.Y, 3);
+    }
+
+    [Fact]
+    public void Only_the_players_own_full_base_tells_the_player_it_is_full()
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            world.SlotOf(home, 0, i).AssignBrainRot(world.BrainRot("Home" + i));
+            world.SlotOf(rival, 0, i).AssignBrainRot(world.BrainRot("Rival" + i));
+        }
+        world.Hud.Notification_Text.Text = "";
+
+        rival.CollectionPoint.GetComponent<BrainRotCollectionTrigger>()!.OnTriggered(world.BrainRot("Bought"));
+        Assert.NotEqual(BrainRotCollectionTrigger.NoSpaceNotice, world.Hud.Notification_Text.Text);
+
+        home.CollectionPoint.GetComponent<BrainRotCollectionTrigger>()!.OnTriggered(world.BrainRot("Bought"));
+        Assert.Equal(BrainRotCollectionTrigger.NoSpaceNotice, world.Hud.Notification_Text.Text);
+    }
+
+    [Fact]
     public void A_carrier_at_another_bases_collection_point_or_carrying_its_own_brainrot_is_ignored()
     {
         player.BrainRotPicked = world.BrainRot("Stray");

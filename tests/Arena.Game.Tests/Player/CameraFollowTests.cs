@@ -131,7 +131,7 @@ public class CameraFollowTests
     [Fact]
     public void A_wall_behind_the_player_pulls_the_camera_in_front_of_it_at_once_and_it_glides_back_once_gone()
     {
-        using var scene = PlayerScene.Start(withCamera: true);
+        using var scene = Drawn(PlayerScene.Start(withCamera: true));
         var camera = scene.Camera!;
         var wall = Wall("Wall", trigger: false, parent: null);
 
@@ -157,11 +157,11 @@ public class CameraFollowTests
     [InlineData(false)]    // a trigger volume in the scene
     public void The_players_own_colliders_and_trigger_volumes_never_pull_the_camera_in(bool own)
     {
-        using var scene = PlayerScene.Start(withCamera: true, extra: player =>
+        using var scene = Drawn(PlayerScene.Start(withCamera: true, extra: player =>
         {
             if (own) Wall("Backpack", trigger: false, parent: player.SceneObject);
             else Wall("Trigger", trigger: true, parent: null);
-        });
+        }));
 
         scene.Frames(3);
 
@@ -173,13 +173,13 @@ public class CameraFollowTests
     public void A_thin_prop_between_camera_and_player_does_not_pull_the_camera_in_but_fades_while_in_the_way()
     {
         ThinProp? post = null, aside = null, beside = null;
-        using var scene = PlayerScene.Start(withCamera: true, extra: _ =>
+        using var scene = Drawn(PlayerScene.Start(withCamera: true, extra: _ =>
         {
             post = Post("Lamp", new Vector3(0f, 0f, 3f));
             aside = Post("Aside", new Vector3(8f, 0f, 3f));
             // A tall post a little to the side of the sight line: clear of it, though its height is more than the gap.
             beside = Post("Beside", new Vector3(1.2f, 0f, 3f));
-        });
+        }));
 
         scene.Frames(30);
 
@@ -202,11 +202,11 @@ public class CameraFollowTests
     [Fact]
     public void A_wall_right_behind_the_head_stops_the_lens_at_its_nearest_and_the_body_fades()
     {
-        using var scene = PlayerScene.Start(withCamera: true, extra: _ =>
+        using var scene = Drawn(PlayerScene.Start(withCamera: true, extra: _ =>
         {
             var wall = Wall("Close wall", trigger: false, parent: null);
             wall.Transform.Position = new Vector3(0f, 2f, 0.75f);
-        });
+        }));
         var camera = scene.Camera!;
 
         for (int i = 0; i < 20; i++)
@@ -217,6 +217,67 @@ public class CameraFollowTests
         }
         var torso = scene.Player.Body.Torso.SceneObject.GetComponentInChildren<ShapeRenderer>()!;
         Assert.Equal(SightlineFade.NearBodyOpacity, torso.Color.A, 2);
+    }
+
+    [Fact]
+    public void A_wall_moving_beside_a_slanting_sight_line_is_passed_over_and_one_sliding_onto_it_pulls_the_camera_in()
+    {
+        // The view turned 45 degrees: the sight line runs corner to corner of its own box, and the pillar slides
+        // from a place inside that box but clear of the line onto the line itself.
+        using var scene = Drawn(PlayerScene.Start(withCamera: true));
+        var camera = scene.Camera!;
+        scene.Input.SetAxis(VirtualInput.MouseX, 45f);
+        scene.Frames(1);
+        scene.Input.SetAxis(VirtualInput.MouseX, 0f);
+        var back = -Vector3.Normalize(PlayerScene.Flat(camera.Transform.Forward));
+        var side = Vector3.Cross(Vector3.UnitY, back);
+        var onLine = FollowPoint(scene) + back * 3f;
+        var pillar = new SceneObject("Pillar");
+        pillar.Transform.Position = onLine + side * 1.5f;
+        pillar.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 8f, 0.5f);
+        scene.Frames(3);
+        Assert.False(camera.IsObstructed);
+
+        // Moving about clear of the line keeps last frame's hits: no cast is made again.
+        int casts = camera.CastCount;
+        pillar.Transform.Position = onLine + side * 1.5f + back * 0.5f;
+        scene.Frames(1);
+        Assert.Equal(casts, camera.CastCount);
+        Assert.False(camera.IsObstructed);
+
+        pillar.Transform.Position = onLine;
+        scene.Frames(1);
+        Assert.True(camera.IsObstructed);
+        Assert.True(camera.CurrentDistance < 3f, $"at {camera.CurrentDistance}");
+
+        pillar.Transform.Position = onLine + side * 1.5f;
+        scene.Frames(1);
+        Assert.False(camera.IsObstructed);
+    }
+
+    [Fact]
+    public void With_nothing_drawing_a_wall_is_not_looked_for_yet_look_input_still_turns_the_view_the_stick_walks_by()
+    {
+        using var scene = PlayerScene.Start(withCamera: true);
+        var camera = scene.Camera!;
+        Wall("Wall", trigger: false, parent: null);
+
+        scene.Input.SetAxis(VirtualInput.MouseX, 90f);
+        scene.Input.SetAxis(VirtualInput.MouseY, -10f);
+        scene.Frames(1);
+        scene.Input.SetAxis(VirtualInput.MouseX, 0f);
+        scene.Input.SetAxis(VirtualInput.MouseY, 0f);
+        Assert.False(camera.IsObstructed);
+        Assert.Equal(6f, camera.CurrentDistance);
+        Assert.Equal(30f, camera.VerticalAngle, 3);
+        Assert.Equal(6f, Vector3.Distance(FollowPoint(scene), camera.Transform.Position), 3);
+
+        // Turned right to +X: the stick walks that way, and the follow point keeps up with the player.
+        var start = scene.Position;
+        scene.Input.SetAxis(VirtualInput.Vertical, 1f);
+        scene.Seconds(0.5);
+        AssertNear(Vector3.UnitX, Vector3.Normalize(PlayerScene.Flat(scene.Position - start)));
+        Assert.Equal(6f, Vector3.Distance(FollowPoint(scene), camera.Transform.Position), 3);
     }
 
     [Fact]
@@ -246,6 +307,13 @@ public class CameraFollowTests
 
         Assert.Equal(10f, camera.DefaultDistance);
         Assert.Equal(-90f, camera.DefaultVerticalAngle);
+    }
+
+    /// <summary>The player's scene as a window drawing it would show it: only then does the camera look for walls.</summary>
+    private static PlayerScene Drawn(PlayerScene scene)
+    {
+        scene.Host.Engine.Viewing.Drawing = true;
+        return scene;
     }
 
     /// <summary>A wide slab across the line from the follow point to the camera, 3 units behind the player.</summary>

@@ -109,6 +109,37 @@ public class CharacterRigTests
         Assert.Equal(0f, legSwing);
     }
 
+    [Fact]
+    public void With_nothing_drawing_an_unarmed_rig_holds_still_and_arming_puts_the_bat_where_a_drawn_rig_holds_it()
+    {
+        // Walking with the bat down, then the trigger switched on between two frames, as the physics step next sees it.
+        (Vector3 Grip, Vector3 Along, float ArmSwing) WalkThenArm(bool drawn)
+        {
+            using var scene = drawn ? StartDrawn() : PlayerScene.Start();
+            var body = scene.Player.Body;
+            var armAtRest = body.ArmLeft.LocalRotation;
+            scene.Input.SetAxis(VirtualInput.Vertical, 1f);
+            float armSwing = 0f;
+            for (int i = 0; i < 45; i++)
+            {
+                scene.Frames(1);
+                armSwing = MathF.Max(armSwing, MathEx.Angle(armAtRest, body.ArmLeft.LocalRotation));
+            }
+            scene.Player.Weapons.CurrentWeapon!.EnableDamage(false);
+            var bat = body.Bat!.Transform;
+            var root = scene.Player.Transform;
+            return (root.InverseTransformPoint(bat.Position), root.InverseTransformDirection(bat.TransformDirection(Vector3.UnitY)), armSwing);
+        }
+
+        var unseen = WalkThenArm(drawn: false);
+        var drawn = WalkThenArm(drawn: true);
+
+        Assert.Equal(0f, unseen.ArmSwing);
+        Assert.True(drawn.ArmSwing > 10f, $"the drawn arm swung {drawn.ArmSwing} degrees");
+        Assert.True(Vector3.Distance(drawn.Grip, unseen.Grip) < 1e-4f, $"grip {unseen.Grip} unseen, {drawn.Grip} drawn");
+        Assert.True(Vector3.Distance(drawn.Along, unseen.Along) < 1e-4f, $"bat along {unseen.Along} unseen, {drawn.Along} drawn");
+    }
+
     [Theory]
     [InlineData("standing")]
     [InlineData("walking")]

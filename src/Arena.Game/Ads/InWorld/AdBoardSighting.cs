@@ -5,8 +5,8 @@ namespace Arena.Game.Ads.InWorld;
 
 /// <summary>
 /// When a board's face counts as seen: its centre inside the camera's view, the camera in front of the face, and
-/// near enough to read. Decided from the camera alone, so a headless host counts the impressions a window would;
-/// a wall between the two is not looked for.
+/// near enough to read. Decided from the camera alone, whatever the window's last view: a wall between the two is
+/// not looked for.
 /// </summary>
 public static class AdBoardSighting
 {

@@ -8,7 +8,8 @@ namespace Arena.Game.Ads.InWorld;
 /// The house network's in-world native ad on one board: it fetches a card when the board first starts, and again
 /// on the first contact of the player's collider after its fetch-on-collider condition has been re-armed. The
 /// first time a card is seen (see <see cref="AdBoardSighting"/>) it counts one impression and raises
-/// <see cref="OnAdImpression"/>. Sits on the board's root, beside the trigger volume the player walks through.
+/// <see cref="OnAdImpression"/>; only a host that draws the scene shows a card to anyone, so a headless host
+/// counts none. Sits on the board's root, beside the trigger volume the player walks through.
 /// </summary>
 public sealed class NativeAdHolder : Behaviour
 {
@@ -54,7 +55,8 @@ public sealed class NativeAdHolder : Behaviour
 
     protected override void LateUpdate()
     {
-        if (seen || Card is null || board is null) return;
+        // A card is only ever seen on a picture: with nothing drawing the scene, no board is looked at.
+        if (seen || Card is null || board is null || !Engine.Viewing.Drawing) return;
         if (!AdBoardSighting.Sees(Camera.Main, board.FaceCenter, board.FaceNormal)) return;
         seen = true;
         ImpressionCount++;

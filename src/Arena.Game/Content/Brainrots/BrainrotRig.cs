@@ -57,7 +57,8 @@ public sealed class BrainrotRig : Behaviour
         unposedTime += GameTime.DeltaTime;
         if (--framesToPose > 0) return;
         // Nobody would see the pose: its clocks wait with the time they missed, and it catches up once in view.
-        if (!Engine.Viewing.Sees(Transform.Position + new Vector3(0f, height * 0.5f, 0f), height * 1.5f))
+        var viewing = Engine.Viewing;
+        if (!viewing.Drawing || !viewing.Sees(Transform.Position + new Vector3(0f, height * 0.5f, 0f), height * 1.5f))
         {
             framesToPose = 1;
             return;

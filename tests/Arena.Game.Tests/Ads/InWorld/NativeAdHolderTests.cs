@@ -9,7 +9,7 @@ using Arena.Game.Tests.Support;
 
 namespace Arena.Game.Tests.Ads.InWorld;
 
-/// <summary>The in-world ad holder: one impression per card, counted when the card is seen.</summary>
+/// <summary>The in-world ad holder: one impression per card, counted when the card is seen on a drawn picture.</summary>
 [Collection("Game")]
 public sealed class NativeAdHolderTests
 {
@@ -37,7 +37,7 @@ public sealed class NativeAdHolderTests
     [Fact]
     public void A_card_seen_counts_one_impression_and_raises_the_event_once_until_a_fresh_card_comes()
     {
-        using var scene = new EmptyScene();
+        using var scene = Drawn(new EmptyScene());
         var (holder, _) = Fixture(new Vector3(2f, 2f, -12f), Face);
         var raised = new List<NativeAdHolder>();
         holder.OnAdImpression += raised.Add;
@@ -70,7 +70,7 @@ public sealed class NativeAdHolderTests
     [MemberData(nameof(Unseen))]
     public void A_card_not_seen_counts_nothing(string why, Vector3 eye, Vector3 target)
     {
-        using var scene = new EmptyScene();
+        using var scene = Drawn(new EmptyScene());
         var (holder, _) = Fixture(eye, target);
         scene.Host.Step(10);
         Assert.NotNull(holder.Card);
@@ -78,9 +78,24 @@ public sealed class NativeAdHolderTests
     }
 
     [Fact]
+    public void With_nothing_drawing_a_card_in_full_view_counts_nothing_until_the_host_draws()
+    {
+        using var scene = new EmptyScene();
+        var (holder, _) = Fixture(new Vector3(2f, 2f, -12f), Face);
+        scene.Host.Step(10);
+        Assert.NotNull(holder.Card);
+        Assert.Equal(0, holder.ImpressionCount);
+
+        scene.Host.Engine.Viewing.Drawing = true;
+        scene.Host.Step(1);
+        Assert.Equal(1, holder.ImpressionCount);
+    }
+
+    [Fact]
     public void In_play_a_board_counts_its_impression_once_the_player_walks_up_in_view_of_it()
     {
         using var game = new GameSession();
+        game.Host.Engine.Viewing.Drawing = true;
         // Beside the west stands, far out of the start's view.
         var board = game.Board(AdBoardScene.West);
         game.Advance(1);
@@ -93,5 +108,12 @@ public sealed class NativeAdHolderTests
         follow.PlanarDirection = Vector3.Normalize(MathEx.Flat(board.Transform.Position - game.Player().Transform.Position));
         game.Advance(1);
         Assert.Equal(1, board.ImpressionCount);
+    }
+
+    /// <summary>The scene as a window drawing it would show it: only then is a card ever seen.</summary>
+    private static EmptyScene Drawn(EmptyScene scene)
+    {
+        scene.Host.Engine.Viewing.Drawing = true;
+        return scene;
     }
 }
