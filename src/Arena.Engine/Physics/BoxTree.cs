@@ -33,7 +33,9 @@ internal sealed class BoxTree
         public ColliderProxy? Proxy;
     }
 
-    private Node[] nodes = new Node[16];
+    // Room for an arena's colliders from the start, so colliders joining in play (a brainrot's column) make
+    // nothing; beyond that it doubles.
+    private Node[] nodes = new Node[1024];
     private int root = None;
     private int freeList = None;
     private int nodeCount;

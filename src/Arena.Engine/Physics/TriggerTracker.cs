@@ -28,7 +28,7 @@ internal sealed class TriggerTracker
     private readonly Stack<TriggerContact> pool = new();
     private readonly List<Event> events = new();
     // The contacts of a collider leaving the world, while their exits are queued.
-    private readonly List<TriggerContact> ending = new();
+    private readonly List<TriggerContact> ending = new(16);
     // Contacts ended since the last recycling; most steps end none, and then the list stays as it is.
     private int removed;
     // Colliders changed since the last search. Handlers run after the search may change more, so the search
@@ -63,7 +63,6 @@ internal sealed class TriggerTracker
         open.EnsureCapacity(want);
         if (contacts.Capacity < want) contacts.Capacity = want;
         if (found.Capacity < want) found.Capacity = want;
-        if (ending.Capacity < want) ending.Capacity = want;
         if (events.Capacity < want * 2) events.Capacity = want * 2;
     }
 
