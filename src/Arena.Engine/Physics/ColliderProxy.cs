@@ -1,46 +1,69 @@
-using Jitter2.Collision;
-using Jitter2.LinearMath;
+using System.Numerics;
 
 namespace Arena.Engine;
 
 /// <summary>
-/// A collider's entry in the query tree (triggers, casts, overlaps and the character mover). The tree holds a
+/// A collider's entry in a <see cref="BoxTree"/> (the query tree, or the index of triggers). The tree holds a
 /// box a little larger than the collider, so a collider that moves a little stays where it is in the tree;
-/// every query tests the exact shapes afterwards.
+/// every query tests the exact shapes afterwards. A collider that left its box by moving is given room ahead
+/// for a few more such moves, so one that runs is put anew every few steps instead of every step.
 /// </summary>
-internal sealed class ColliderProxy : IDynamicTreeProxy
+internal sealed class ColliderProxy
 {
     private const float Margin = 0.25f;
+
+    /// <summary>How many moves like the last one the room ahead holds.</summary>
+    private const float Lead = 3f;
+
+    /// <summary>A move longer than this is a jump (a respawn, a teleport), not a run: no room ahead for it.</summary>
+    private const float MaxLeadMove = 1f;
+
+    // Where the collider's bounds were centred the last time they were looked at.
+    private Vector3 lastCenter;
 
     public ColliderProxy(Collider owner) => Owner = owner;
 
     public Collider Owner { get; }
 
-    public int NodePtr { get; set; }
+    /// <summary>Its leaf in the tree, or -1 while out of it.</summary>
+    public int NodePtr { get; set; } = -1;
 
-    public int SetIndex { get; set; } = -1;
+    public Vector3 Min { get; private set; }
 
-    public JVector Velocity => JVector.Zero;
-
-    public JBoundingBox WorldBoundingBox { get; private set; }
+    public Vector3 Max { get; private set; }
 
     /// <summary>Sets a fresh box around <paramref name="bounds"/>.</summary>
     public void Fit(in Bounds bounds)
     {
-        var m = new System.Numerics.Vector3(Margin);
-        WorldBoundingBox = new JBoundingBox((bounds.Min - m).J(), (bounds.Max + m).J());
+        var m = new Vector3(Margin);
+        Min = bounds.Min - m;
+        Max = bounds.Max + m;
+        lastCenter = bounds.Center;
     }
 
     /// <summary>Refits when <paramref name="bounds"/> has left the box; true when the tree must be told.</summary>
     public bool Refit(in Bounds bounds)
     {
-        var box = WorldBoundingBox;
         var min = bounds.Min;
         var max = bounds.Max;
-        if (min.X >= box.Min.X && min.Y >= box.Min.Y && min.Z >= box.Min.Z &&
-            max.X <= box.Max.X && max.Y <= box.Max.Y && max.Z <= box.Max.Z)
+        var boxMin = Min;
+        var boxMax = Max;
+        var move = bounds.Center - lastCenter;
+        lastCenter = bounds.Center;
+        if (min.X >= boxMin.X && min.Y >= boxMin.Y && min.Z >= boxMin.Z &&
+            max.X <= boxMax.X && max.Y <= boxMax.Y && max.Z <= boxMax.Z)
             return false;
-        Fit(bounds);
+        var m = new Vector3(Margin);
+        min -= m;
+        max += m;
+        if (move.LengthSquared() <= MaxLeadMove * MaxLeadMove)
+        {
+            var ahead = move * Lead;
+            min += Vector3.Min(ahead, Vector3.Zero);
+            max += Vector3.Max(ahead, Vector3.Zero);
+        }
+        Min = min;
+        Max = max;
         return true;
     }
 }

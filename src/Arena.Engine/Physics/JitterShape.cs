@@ -12,14 +12,24 @@ internal sealed class JitterShape : RigidBodyShape
 {
     private const float MinimumSize = 0.005f;
 
-    private readonly ShapeSupport support;
-    private readonly JVector offset;
-    private readonly JQuaternion rotation;
-    private readonly bool rotated;
+    private ShapeSupport support;
+    private JVector offset;
+    private JQuaternion rotation;
+    private bool rotated;
 
     public JitterShape(Collider owner, in PlacedShape geometry, Vector3 offset, Quaternion rotation)
     {
         Owner = owner;
+        Reshape(geometry, offset, rotation);
+    }
+
+    /// <summary>
+    /// Gives a shape that belongs to no body new geometry and placement, so a collider whose size changes (a
+    /// column that grows, a box resized) keeps its one shape instead of making another each time.
+    /// </summary>
+    public void Reshape(in PlacedShape geometry, Vector3 offset, Quaternion rotation)
+    {
+        if (RigidBody is not null) throw new InvalidOperationException("A shape on a body cannot change.");
         Geometry = geometry;
         var core = Vector3.Max(geometry.Core, Vector3.Zero);
         float radius = geometry.Radius;
@@ -35,11 +45,11 @@ internal sealed class JitterShape : RigidBodyShape
     public Collider Owner { get; }
 
     /// <summary>The collider geometry this shape was built from.</summary>
-    public PlacedShape Geometry { get; }
+    public PlacedShape Geometry { get; private set; }
 
-    public Vector3 LocalOffset { get; }
+    public Vector3 LocalOffset { get; private set; }
 
-    public Quaternion LocalRotation { get; }
+    public Quaternion LocalRotation { get; private set; }
 
     public override void SupportMap(in JVector direction, out JVector result)
     {

@@ -310,6 +310,9 @@ internal struct MoverSolver
             obstacles[w++] = o;
         }
         obstacles.RemoveRange(w, obstacles.Count - w);
+        // In the order they joined the world: pushes out of several at once, and the face probed under a
+        // contact, never depend on the query tree's layout.
+        if (obstacles.Count > 1) SpanSort.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(obstacles), new ColliderOrder());
     }
 }
 

@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld
         if (!Normalize(direction, out var dir)) return false;
         float max = ClampDistance(maxDistance);
         SyncColliders();
-        GatherAlong(origin, dir, max, 0f);
+        GatherAlong(origin, dir, max, 0f, layerMask);
         bool found = false;
         for (int i = 0; i < queryCandidates.Count; i++)
         {
@@ -56,7 +56,7 @@ public sealed partial class PhysicsWorld
         if (!Normalize(direction, out var dir)) max = 0f;
         radius = MathF.Max(0f, radius);
         SyncColliders();
-        GatherAlong(origin, dir, max, radius);
+        GatherAlong(origin, dir, max, radius, layerMask);
         var sphere = new ShapeSupport(JVector.Zero, radius);
         queryHits.Clear();
         for (int i = 0; i < queryCandidates.Count; i++)
@@ -107,8 +107,7 @@ public sealed partial class PhysicsWorld
         ArgumentNullException.ThrowIfNull(buffer);
         radius = MathF.Max(0f, radius);
         SyncColliders();
-        var box = new Bounds { Center = center, Extents = new Vector3(radius) };
-        Gather(box);
+        Gather(new Bounds { Center = center, Extents = new Vector3(radius) }, layerMask);
         var sphere = new ShapeSupport(JVector.Zero, radius);
         int w = 0;
         for (int i = 0; i < queryCandidates.Count; i++)
@@ -132,7 +131,7 @@ public sealed partial class PhysicsWorld
     {
         radius = MathF.Max(0f, radius);
         SyncColliders();
-        Gather(new Bounds { Center = center, Extents = new Vector3(radius) });
+        Gather(new Bounds { Center = center, Extents = new Vector3(radius) }, layerMask);
         var sphere = new ShapeSupport(JVector.Zero, radius);
         bool any = false;
         for (int i = 0; i < queryCandidates.Count && !any; i++)
@@ -152,28 +151,19 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Candidates whose bounds meet the swept box of a sphere of <paramref name="radius"/>.</summary>
-    private void GatherAlong(Vector3 origin, Vector3 dir, float distance, float radius)
+    private void GatherAlong(Vector3 origin, Vector3 dir, float distance, float radius, int layerMask)
     {
         var end = origin + dir * distance;
         var min = Vector3.Min(origin, end) - new Vector3(radius);
         var max = Vector3.Max(origin, end) + new Vector3(radius);
-        Gather(Bounds.FromMinMax(min, max));
+        tree.Query(min, max, layerMask, queryCandidates);
     }
 
-    internal void Gather(Bounds box)
-    {
-        var sink = new ProxySink(queryCandidates);
-        var jb = box.J();
-        tree.Query(ref sink, jb);
-    }
+    /// <summary>Candidates whose bounds meet <paramref name="box"/>, on the layers of <paramref name="layerMask"/> only.</summary>
+    private void Gather(Bounds box, int layerMask) => tree.Query(box.Min, box.Max, layerMask, queryCandidates);
 
     /// <summary>Candidates for a character mover's sweep, into its own list (queries may run from its callbacks).</summary>
-    internal void Gather(Bounds box, List<Collider> into)
-    {
-        var sink = new ProxySink(into);
-        var jb = box.J();
-        tree.Query(ref sink, jb);
-    }
+    internal void Gather(Bounds box, List<Collider> into) => tree.Query(box.Min, box.Max, into);
 
     private static bool Normalize(Vector3 v, out Vector3 dir)
     {

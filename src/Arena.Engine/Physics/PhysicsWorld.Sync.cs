@@ -323,15 +323,15 @@ public sealed partial class PhysicsWorld
         spareBodies.Push(body);
     }
 
-    /// <summary>The collider's simulation shape: its last one again when that one has the same geometry and place.</summary>
+    /// <summary>The collider's simulation shape: its last one again, reshaped when its geometry or place changed.</summary>
     private static JitterShape ShapeFor(Collider c, Vector3 offset, Quaternion rotation)
     {
         var spare = c.spareShape;
         c.spareShape = null;
-        if (spare is not null && spare.RigidBody is null && spare.Geometry.SameGeometry(c.shape) &&
-            spare.LocalOffset == offset && spare.LocalRotation == rotation)
-            return spare;
-        return new JitterShape(c, c.shape, offset, rotation);
+        if (spare is null || spare.RigidBody is not null) return new JitterShape(c, c.shape, offset, rotation);
+        if (!spare.Geometry.SameGeometry(c.shape) || spare.LocalOffset != offset || spare.LocalRotation != rotation)
+            spare.Reshape(c.shape, offset, rotation);
+        return spare;
     }
 
     internal void ApplyMass(Rigidbody rb)

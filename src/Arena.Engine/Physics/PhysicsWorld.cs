@@ -18,7 +18,7 @@ namespace Arena.Engine;
 public sealed partial class PhysicsWorld : EngineSystem
 {
     private readonly World jitter;
-    private readonly DynamicTree tree;
+    private readonly BoxTree tree = new();
     private readonly List<Collider> colliders = new();
     private readonly List<Rigidbody> bodies = new();
     private readonly List<CharacterMover> movers = new();
@@ -40,8 +40,6 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         jitter = new World { Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f) };
         jitter.BroadPhaseFilter = new LayerFilter(layerMatrix);
-        // Our tree answers queries only; pairs come from our own overlap tests.
-        tree = new DynamicTree(static (_, _) => false);
     }
 
     internal static PhysicsWorld Of(GameEngine engine) => engine.GetSystem<PhysicsWorld>();
@@ -169,7 +167,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         c.paramsChanged = false;
         c.proxy ??= new ColliderProxy(c);
         c.proxy.Fit(c.shape.Bounds);
-        tree.AddProxy(c.proxy, false);
+        tree.Add(c.proxy);
         c.attachedBody = ResolveBody(c);
         Attach(c);
         if (c is CharacterMover m) movers.Add(m);
@@ -188,7 +186,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (!shutDown)
         {
             Detach(c);
-            tree.RemoveProxy(c.proxy!);
+            tree.Remove(c.proxy!);
         }
         if (c is CharacterMover m) movers.Remove(m);
         if (c.IsTrigger && triggerColliders > 0) triggerColliders--;

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Jitter2.Collision;
 
 namespace Arena.Engine;
 
@@ -28,6 +27,8 @@ internal sealed class TriggerTracker
     private readonly List<TriggerContact> found = new();
     private readonly Stack<TriggerContact> pool = new();
     private readonly List<Event> events = new();
+    // The contacts of a collider leaving the world, while their exits are queued.
+    private readonly List<TriggerContact> ending = new(16);
     // Contacts ended since the last recycling; most steps end none, and then the list stays as it is.
     private int removed;
     // Colliders changed since the last search. Handlers run after the search may change more, so the search
@@ -36,7 +37,7 @@ internal sealed class TriggerTracker
     private List<Collider> searching = new();
     // The triggers alone, each with a box a little larger than itself, so a moved collider finds the triggers
     // near it without walking past every wall and floor of the main tree.
-    private readonly DynamicTree triggerTree = new(static (_, _) => false);
+    private readonly BoxTree triggerTree = new();
     private readonly List<Collider> nearby = new();
     private int layerRules = -1;
     private int layers = -1;
@@ -87,14 +88,14 @@ internal sealed class TriggerTracker
     {
         if (c.inTriggerTree)
         {
-            triggerTree.RemoveProxy(c.triggerProxy!);
+            triggerTree.Remove(c.triggerProxy!);
             c.inTriggerTree = false;
         }
         EndContacts(c);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Step(PhysicsWorld world, List<Collider> colliders, DynamicTree tree)
+    public void Step(PhysicsWorld world, List<Collider> colliders, BoxTree tree)
     {
         stamp++;
         Recycle();
@@ -134,7 +135,7 @@ internal sealed class TriggerTracker
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Search(PhysicsWorld world, List<Collider> colliders, DynamicTree tree, bool everything)
+    private void Search(PhysicsWorld world, List<Collider> colliders, BoxTree tree, bool everything)
     {
         (searching, changed) = (changed, searching);
         // Mark this step's changed colliders and bring the trigger index in line first, so every query
@@ -190,7 +191,7 @@ internal sealed class TriggerTracker
             if (!c.inTriggerTree)
             {
                 proxy.Fit(c.shape.Bounds);
-                triggerTree.AddProxy(proxy, false);
+                triggerTree.Add(proxy);
                 c.inTriggerTree = true;
             }
             else if (proxy.Refit(c.shape.Bounds))
@@ -200,17 +201,17 @@ internal sealed class TriggerTracker
         }
         else if (c.inTriggerTree)
         {
-            triggerTree.RemoveProxy(c.triggerProxy!);
+            triggerTree.Remove(c.triggerProxy!);
             c.inTriggerTree = false;
         }
     }
 
     /// <summary>A changed trigger against every collider its bounds meet.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Retest(PhysicsWorld world, Collider trigger, DynamicTree tree)
+    private void Retest(PhysicsWorld world, Collider trigger, BoxTree tree)
     {
-        var sink = new ProxySink(nearby);
-        tree.Query(ref sink, trigger.shape.Bounds.J());
+        var bounds = trigger.shape.Bounds;
+        tree.Query(bounds.Min, bounds.Max, nearby);
         for (int k = 0; k < nearby.Count; k++)
         {
             var other = nearby[k];
@@ -229,8 +230,8 @@ internal sealed class TriggerTracker
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Visit(PhysicsWorld world, Collider other)
     {
-        var sink = new ProxySink(nearby);
-        triggerTree.Query(ref sink, other.shape.Bounds.J());
+        var bounds = other.shape.Bounds;
+        triggerTree.Query(bounds.Min, bounds.Max, nearby);
         for (int k = 0; k < nearby.Count; k++)
         {
             var trigger = nearby[k];
@@ -279,17 +280,22 @@ internal sealed class TriggerTracker
     {
         var c = collider.firstContact;
         if (c is null) return;
-        while (c is not null)
+        var list = ending;
+        for (; c is not null; c = c.NextOf(collider)) list.Add(c);
+        collider.firstContact = null;
+        // Its list is linked in the order the searches came upon the pairs; the exits go in the order new
+        // contacts are put in instead, which nothing about the trees decides.
+        if (list.Count > 1) SpanSort.Sort(CollectionsMarshal.AsSpan(list), new FoundOrder());
+        for (int i = 0; i < list.Count; i++)
         {
-            var next = c.NextOf(collider);
+            c = list[i];
             c.UnlinkFrom(c.Other(collider));
             c.Removed = true;
             removed++;
             open.Remove(c.Key);
             events.Add(new Event(Kind.Exit, c));
-            c = next;
         }
-        collider.firstContact = null;
+        list.Clear();
         Dispatch();
     }
 

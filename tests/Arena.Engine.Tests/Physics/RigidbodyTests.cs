@@ -36,6 +36,26 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void ResizingAColliderKeepsItsSimulationShapeAndTheSimulationMeetsTheNewSize()
+    {
+        var table = Box("Table", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f)).GetComponent<BoxCollider>()!;
+        var ball = Ball(new Vector3(0f, 4f, 0f));
+        f.Steps(120);
+        Assert.Equal(2.5f, ball.Transform.Position.Y, 1);
+        var shape = table.jitterShape;
+        Assert.NotNull(shape);
+
+        // Taller: the ball is pushed out on top. Lower than at first: it falls to the new top.
+        table.Size = new Vector3(4f, 3f, 4f);
+        f.Steps(120);
+        Assert.Equal(3f, ball.Transform.Position.Y, 1);
+        table.Size = new Vector3(4f, 1f, 4f);
+        f.Steps(120);
+        Assert.Equal(2f, ball.Transform.Position.Y, 1);
+        Assert.Same(shape, table.jitterShape);
+    }
+
+    [Fact]
     public void ABallDroppedIntoAWorldThatSatStillForLongFallsAndLands()
     {
         // Nothing but scenery and a standing character: the simulation has nothing to do for a while.
