@@ -21,6 +21,9 @@ internal sealed class BareLoop
     private readonly Matrix4x4[] casterWorld;
     private readonly ShapeKind[] casterKinds;
     private readonly float[] casterAspects;
+    // The levels of detail and the small shapes left out are the renderer's own for the same frame.
+    private readonly int[] casterLevels;
+    private readonly int[] levels;
     private readonly int casterCount;
     private readonly ShadowFit fit;
 
@@ -28,7 +31,7 @@ internal sealed class BareLoop
     /// Snapshots the shapes the renderer drew: enabled ones inside its last view, and the casters of its last
     /// shadow pass.
     /// </summary>
-    public BareLoop(GameEngine engine, in ViewFrustum view, in ShadowFit shadowFit)
+    public BareLoop(GameEngine engine, SceneRenderer renderer, in ViewFrustum view, in ShadowFit shadowFit)
     {
         var registry = engine.GetSystem<RenderRegistry>();
         int n = registry.ShapeCount;
@@ -36,6 +39,8 @@ internal sealed class BareLoop
         casterWorld = new Matrix4x4[n];
         casterKinds = new ShapeKind[n];
         casterAspects = new float[n];
+        casterLevels = new int[n];
+        levels = new int[n];
         for (int i = 0; i < n && !fit.IsEmpty; i++)
         {
             var s = registry.GetShape(i);
@@ -45,6 +50,7 @@ internal sealed class BareLoop
             casterWorld[casterCount] = m;
             casterKinds[casterCount] = s.Shape;
             casterAspects[casterCount] = ShapeGeometry.QuantizeCapsuleAspect(s.Size.Y, s.Size.X);
+            casterLevels[casterCount] = SceneRenderer.CasterDetail(m, fit);
             casterCount++;
         }
         world = new Matrix4x4[n];
@@ -57,7 +63,8 @@ internal sealed class BareLoop
             var s = registry.GetShape(i);
             if (!s.IsDrawn) continue;
             var m = s.WorldMatrix;
-            if (!view.Intersects(m.Translation, ViewFrustum.BoundingRadius(m))) continue;
+            if (!view.Intersects(m.Translation, ViewFrustum.BoundingRadius(m)) || renderer.TooSmallToSee(m)) continue;
+            levels[count] = renderer.Detail(m);
             world[count] = Matrix4x4.Transpose(m);
             colors[count] = new Raylib_cs.Color((byte)(s.Color.R * 255), (byte)(s.Color.G * 255), (byte)(s.Color.B * 255), (byte)(s.Color.A * 255));
             kinds[count] = s.Shape;
@@ -79,7 +86,7 @@ internal sealed class BareLoop
         {
             map.Begin(fit);
             for (int i = 0; i < casterCount; i++)
-                map.Draw(ref renderer.Meshes.Get(casterKinds[i], casterAspects[i]), casterWorld[i]);
+                map.Draw(ref renderer.Meshes.Get(casterKinds[i], casterAspects[i], casterLevels[i]), casterWorld[i]);
             map.End();
         }
         Raylib.ClearBackground(new Raylib_cs.Color(200, 225, 255, 255));
@@ -90,7 +97,7 @@ internal sealed class BareLoop
         {
             lit.SetColor(colors[i]);
             lit.SetEmissive(emissive[i]);
-            Raylib.DrawMesh(renderer.Meshes.Get(kinds[i], aspects[i]), lit.Material, world[i]);
+            Raylib.DrawMesh(renderer.Meshes.Get(kinds[i], aspects[i], levels[i]), lit.Material, world[i]);
         }
         Raylib.EndMode3D();
     }

@@ -92,7 +92,7 @@ public static class Program
             // The bare loop draws the shapes as they stood when warm-up ended, from the same camera: taken any
             // earlier it would miss what the scene fills in during warm-up (stocked stands, bases).
             if (!measured && i + Block < warmup) continue;
-            bare ??= new BareLoop(host.Engine, renderer.Frustum, renderer.ShadowMap.Fit);
+            bare ??= new BareLoop(host.Engine, renderer, renderer.Frustum, renderer.ShadowMap.Fit);
             var camera = renderer.View.Camera;
             for (int k = 0; k < Block; k++)
             {

@@ -86,9 +86,7 @@ internal sealed class SceneRenderer : IDisposable
             var shape = registry.GetShape(i);
             if (!shape.IsDrawn) continue;
             var world = shape.WorldMatrix;
-            float radius = ViewFrustum.BoundingRadius(world);
-            if (!Frustum.Intersects(world.Translation, radius)
-                || radius * pixelsPerUnitAtOne < TinyPixels * Vector3.Distance(world.Translation, eye))
+            if (!Frustum.Intersects(world.Translation, ViewFrustum.BoundingRadius(world)) || TooSmallToSee(world))
             {
                 stats.Culled++;
                 continue;
@@ -134,8 +132,7 @@ internal sealed class SceneRenderer : IDisposable
             if (!shape.CastShadow || !shape.IsDrawn || shape.Color.A < 0.999f) continue;
             var world = shape.WorldMatrix;
             if (!fit.Touches(world.Translation, ViewFrustum.BoundingRadius(world))) continue;
-            float radius = ViewFrustum.BoundingRadius(world);
-            shadowMap.Draw(ref meshes.Get(shape.Shape, CapsuleAspect(shape), ShapeMeshes.LevelFor(radius / fit.TexelSize)), world);
+            shadowMap.Draw(ref meshes.Get(shape.Shape, CapsuleAspect(shape), CasterDetail(world, fit)), world);
             stats.ShadowCasters++;
         }
         shadowMap.End();
@@ -153,10 +150,22 @@ internal sealed class SceneRenderer : IDisposable
     {
         lit.SetColor(color);
         lit.SetEmissive(emissive);
-        float distance = MathF.Max(View.Near, Vector3.Distance(world.Translation, View.Position));
-        int level = ShapeMeshes.LevelFor(ViewFrustum.BoundingRadius(world) * pixelsPerUnitAtOne / distance);
-        Raylib.DrawMesh(meshes.Get(shape.Shape, CapsuleAspect(shape), level), lit.Material, world.ToRl());
+        Raylib.DrawMesh(meshes.Get(shape.Shape, CapsuleAspect(shape), Detail(world)), lit.Material, world.ToRl());
     }
+
+    /// <summary>The radius in pixels a shape's bounding sphere covers in the frame being drawn.</summary>
+    private float PixelRadius(in Matrix4x4 world) =>
+        ViewFrustum.BoundingRadius(world) * pixelsPerUnitAtOne / MathF.Max(View.Near, Vector3.Distance(world.Translation, View.Position));
+
+    /// <summary>Whether a shape covers no pixel's centre in the frame being drawn, so it is not drawn.</summary>
+    internal bool TooSmallToSee(in Matrix4x4 world) => PixelRadius(world) < TinyPixels;
+
+    /// <summary>The level of detail a shape is drawn with in the frame being drawn.</summary>
+    internal int Detail(in Matrix4x4 world) => ShapeMeshes.LevelFor(PixelRadius(world));
+
+    /// <summary>The level of detail a shadow caster is drawn into the map with, by the texels it covers.</summary>
+    internal static int CasterDetail(in Matrix4x4 world, in ShadowFit fit) =>
+        ShapeMeshes.LevelFor(ViewFrustum.BoundingRadius(world) / fit.TexelSize);
 
     /// <summary>
     /// Inverted hulls: each outlined shape again, grown by the outline width in pixels at its distance, drawn
