@@ -112,6 +112,7 @@ internal sealed class DesktopApp : IDisposable
             moments.FirstFrameDrawn();
             loading.RunNext();
         }
+        Log.Info("Loading steps: " + loading.Timings);
         loadingView = null;
         titleFont?.Dispose();
         titleFont = null;

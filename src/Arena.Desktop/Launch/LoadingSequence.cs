@@ -7,6 +7,9 @@ namespace Arena.Desktop.Launch;
 /// </summary>
 internal sealed class LoadingSequence
 {
+    private readonly System.Diagnostics.Stopwatch clock = new();
+    private readonly System.Text.StringBuilder timings = new();
+    private double stepStart;
     private readonly List<(string Name, float Weight, Func<bool> Step)> steps = new();
     private float doneWeight;
     private float totalWeight;
@@ -35,12 +38,19 @@ internal sealed class LoadingSequence
     public bool RunNext()
     {
         if (Done) return false;
-        var (_, weight, step) = steps[next];
+        var (name, weight, step) = steps[next];
+        if (!clock.IsRunning) clock.Start();
         if (step())
         {
             doneWeight += weight;
             next++;
+            double now = clock.Elapsed.TotalMilliseconds;
+            timings.Append(timings.Length == 0 ? "" : ", ").Append(name).Append(' ').Append((int)(now - stepStart)).Append(" ms");
+            stepStart = now;
         }
         return true;
     }
+
+    /// <summary>How long each finished step took, frames drawn between its tries included: "fonts 40 ms, …".</summary>
+    public string Timings => timings.ToString();
 }
