@@ -86,20 +86,23 @@ internal sealed class SceneRenderer : IDisposable
             var shape = registry.GetShape(i);
             if (!shape.IsDrawn) continue;
             var world = shape.WorldMatrix;
-            if (!Frustum.Intersects(world.Translation, ViewFrustum.BoundingRadius(world)) || TooSmallToSee(world))
+            float radius = ViewFrustum.BoundingRadius(world);
+            float pixels = Frustum.Intersects(world.Translation, radius) ? PixelRadius(world, radius) : 0f;
+            if (pixels < TinyPixels)
             {
                 stats.Culled++;
                 continue;
             }
+            int level = ShapeMeshes.LevelFor(pixels);
             if (shape.Color.A < 0.999f)
             {
-                Queue(shape, world, Vector3.DistanceSquared(world.Translation, eye));
+                Queue(shape, world, Vector3.DistanceSquared(world.Translation, eye), level);
                 continue;
             }
-            DrawShape(shape, world, shape.Color.ToRl(), shape.Emissive);
+            DrawShape(shape, world, shape.Color.ToRl(), shape.Emissive, level);
             stats.Shapes++;
             var outline = FindOutline(shape.SceneObject);
-            if (outline is not null) QueueOutline(shape, outline, world);
+            if (outline is not null) QueueOutline(shape, outline, world, level);
         }
 
         if (outlinedCount > 0) DrawOutlines(height, stats);
@@ -112,7 +115,7 @@ internal sealed class SceneRenderer : IDisposable
             for (int i = 0; i < transparentCount; i++)
             {
                 var shape = transparent[i].Shape;
-                DrawShape(shape, transparent[i].World, shape.Color.ToRl(), shape.Emissive);
+                DrawShape(shape, transparent[i].World, shape.Color.ToRl(), shape.Emissive, transparent[i].Level);
                 stats.Shapes++;
                 transparent[i].Shape = null!;
             }
@@ -145,23 +148,23 @@ internal sealed class SceneRenderer : IDisposable
         return ShapeGeometry.QuantizeCapsuleAspect(shape.Size.Y * MathF.Abs(s.Y), shape.Size.X * MathF.Abs(s.X));
     }
 
-    /// <summary>One shape through the lighting shader with the given world matrix and colour.</summary>
-    public void DrawShape(ShapeRenderer shape, in Matrix4x4 world, Raylib_cs.Color color, float emissive)
+    /// <summary>One shape through the lighting shader with the given world matrix, colour and level of detail.</summary>
+    public void DrawShape(ShapeRenderer shape, in Matrix4x4 world, Raylib_cs.Color color, float emissive, int level)
     {
         lit.SetColor(color);
         lit.SetEmissive(emissive);
-        Raylib.DrawMesh(meshes.Get(shape.Shape, CapsuleAspect(shape), Detail(world)), lit.Material, world.ToRl());
+        Raylib.DrawMesh(meshes.Get(shape.Shape, CapsuleAspect(shape), level), lit.Material, world.ToRl());
     }
 
-    /// <summary>The radius in pixels a shape's bounding sphere covers in the frame being drawn.</summary>
-    private float PixelRadius(in Matrix4x4 world) =>
-        ViewFrustum.BoundingRadius(world) * pixelsPerUnitAtOne / MathF.Max(View.Near, Vector3.Distance(world.Translation, View.Position));
+    /// <summary>The radius in pixels a bounding sphere of <paramref name="radius"/> covers in the frame being drawn.</summary>
+    private float PixelRadius(in Matrix4x4 world, float radius) =>
+        radius * pixelsPerUnitAtOne / MathF.Max(View.Near, Vector3.Distance(world.Translation, View.Position));
 
     /// <summary>Whether a shape covers no pixel's centre in the frame being drawn, so it is not drawn.</summary>
-    internal bool TooSmallToSee(in Matrix4x4 world) => PixelRadius(world) < TinyPixels;
+    internal bool TooSmallToSee(in Matrix4x4 world) => PixelRadius(world, ViewFrustum.BoundingRadius(world)) < TinyPixels;
 
     /// <summary>The level of detail a shape is drawn with in the frame being drawn.</summary>
-    internal int Detail(in Matrix4x4 world) => ShapeMeshes.LevelFor(PixelRadius(world));
+    internal int Detail(in Matrix4x4 world) => ShapeMeshes.LevelFor(PixelRadius(world, ViewFrustum.BoundingRadius(world)));
 
     /// <summary>The level of detail a shadow caster is drawn into the map with, by the texels it covers.</summary>
     internal static int CasterDetail(in Matrix4x4 world, in ShadowFit fit) =>
@@ -186,7 +189,7 @@ internal sealed class SceneRenderer : IDisposable
             var ay = new Vector3(m.M21, m.M22, m.M23).Length();
             var az = new Vector3(m.M31, m.M32, m.M33).Length();
             var hull = Matrix4x4.CreateScale(Grow(ax, grow), Grow(ay, grow), Grow(az, grow)) * m;
-            DrawShape(item.Shape, hull, item.Outline.OutlineColor.ToRl(), 1f);
+            DrawShape(item.Shape, hull, item.Outline.OutlineColor.ToRl(), 1f, item.Level);
             stats.Outlines++;
             item = default;
         }
@@ -206,10 +209,10 @@ internal sealed class SceneRenderer : IDisposable
         return null;
     }
 
-    private void QueueOutline(ShapeRenderer shape, Outline outline, in Matrix4x4 world)
+    private void QueueOutline(ShapeRenderer shape, Outline outline, in Matrix4x4 world, int level)
     {
         if (outlinedCount == outlined.Length) Array.Resize(ref outlined, outlined.Length * 2);
-        outlined[outlinedCount++] = new OutlineItem { Shape = shape, Outline = outline, World = world };
+        outlined[outlinedCount++] = new OutlineItem { Shape = shape, Outline = outline, World = world, Level = level };
     }
 
     private struct OutlineItem
@@ -217,12 +220,13 @@ internal sealed class SceneRenderer : IDisposable
         public ShapeRenderer Shape;
         public Outline Outline;
         public Matrix4x4 World;
+        public int Level;
     }
 
-    private void Queue(ShapeRenderer shape, in Matrix4x4 world, float distanceSquared)
+    private void Queue(ShapeRenderer shape, in Matrix4x4 world, float distanceSquared, int level)
     {
         if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
-        transparent[transparentCount++] = new TransparentItem { Shape = shape, World = world, DistanceSquared = distanceSquared };
+        transparent[transparentCount++] = new TransparentItem { Shape = shape, World = world, DistanceSquared = distanceSquared, Level = level };
     }
 
     public void Dispose()

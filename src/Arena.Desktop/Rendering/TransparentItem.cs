@@ -9,6 +9,7 @@ internal struct TransparentItem : IComparable<TransparentItem>
     public ShapeRenderer Shape;
     public Matrix4x4 World;
     public float DistanceSquared;
+    public int Level;
 
     // IComparable on the item itself keeps Array.Sort on its allocation-free path.
     public readonly int CompareTo(TransparentItem other) => other.DistanceSquared.CompareTo(DistanceSquared);

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Arena.Engine;
 
 /// <summary>
@@ -15,27 +13,9 @@ public static class LogText
     public static string StripTags(string text)
     {
         if (string.IsNullOrEmpty(text) || text.IndexOf('<') < 0) return text;
-
-        StringBuilder? plain = null;
-        int copiedUpTo = 0;
-        int i = 0;
-        while (i < text.Length)
-        {
-            int open = text.IndexOf('<', i);
-            if (open < 0) break;
-            int length = TagLength(text.AsSpan(), open);
-            if (length == 0)
-            {
-                i = open + 1;
-                continue;
-            }
-            plain ??= new StringBuilder(text.Length);
-            plain.Append(text, copiedUpTo, open - copiedUpTo);
-            i = copiedUpTo = open + length;
-        }
-        if (plain is null) return text;
-        plain.Append(text, copiedUpTo, text.Length - copiedUpTo);
-        return plain.ToString();
+        var plain = new char[text.Length];
+        int written = StripTags(text, plain);
+        return written == text.Length ? text : new string(plain, 0, written);
     }
 
     /// <summary>

@@ -54,7 +54,7 @@ public sealed class NetworkTimeline
 
     /// <summary>
     /// Delivers every answer due by now, earliest first (equal times in the order they were asked for), including
-    /// answers that delivered ones put in line for now.
+    /// answers that the delivered ones ask for with no delay.
     /// </summary>
     public void RunDue()
     {

@@ -26,7 +26,7 @@ public sealed class ScriptedNetworkTimelineTests
         network.LoadAppOpen("unit", (ad, error) =>
         {
             answeredOn.Add(Environment.CurrentManagedThreadId);
-            // An answer that puts another in line for now gets it delivered in the same pass.
+            // An answer that asks for another with no delay gets it delivered in the same pass.
             network.Schedule(0, () => answeredOn.Add(Environment.CurrentManagedThreadId));
         });
         game.Host.Advance(31);
