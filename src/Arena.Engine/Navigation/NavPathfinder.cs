@@ -14,15 +14,14 @@ namespace Arena.Engine;
 internal sealed class NavPathfinder
 {
     private NavGraph? sized;
-    private float[] cost = Array.Empty<float>();
-    private float[] pointX = Array.Empty<float>();
-    private float[] pointZ = Array.Empty<float>();
-    private int[] parent = Array.Empty<int>();
-    private int[] seen = Array.Empty<int>();
-    private int[] closed = Array.Empty<int>();
+    // What the search keeps per rectangle (and for the goal), side by side: a step touches one record, not six arrays.
+    private NodeState[] nodes = Array.Empty<NodeState>();
+    // The graph's portals and planes copied into records of their own when the graph is first searched, for the
+    // same reason: a search reads them for rectangles all over the mesh, and cold lines cost more than the sums.
+    private PortalRecord[] portalRecords = Array.Empty<PortalRecord>();
+    private Plane[] planes = Array.Empty<Plane>();
     private int stamp;
-    private int[] heapNode = new int[64];
-    private float[] heapKey = new float[64];
+    private HeapEntry[] heap = new HeapEntry[64];
     private int heapCount;
     private readonly List<int> portals = new();
     private readonly float[] goalLandmark = new float[NavLandmarks.PerSearch];
@@ -31,6 +30,32 @@ internal sealed class NavPathfinder
     private int landmarkCount;
     private NavRectMask mask = NavRectMask.AllOn;
     private readonly NavFunnel funnel = new();
+
+    private struct NodeState
+    {
+        public float Cost, X, Z;
+        public int Parent, Seen, Closed;
+    }
+
+    private struct PortalRecord
+    {
+        public int To;
+        public float Edge, Lo, Hi;
+        public bool AlongX;
+    }
+
+    private struct Plane
+    {
+        public float Y, SlopeX, SlopeZ;
+
+        public readonly float HeightAt(float x, float z) => Y + SlopeX * x + SlopeZ * z;
+    }
+
+    private struct HeapEntry
+    {
+        public float Key;
+        public int Node;
+    }
 
     /// <summary>The portals crossed by the last path found, first to last.</summary>
     public List<int> Portals => portals;
@@ -48,31 +73,32 @@ internal sealed class NavPathfinder
         if (start < 0 || goal < 0 || rectMask.IsOff(start) || rectMask.IsOff(goal)
             || rectMask.RegionOf(graph, start) != rectMask.RegionOf(graph, goal)) return false;
         if (start == goal) return true;
+        var n = nodes;
         if (++stamp == int.MaxValue)
         {
-            Array.Clear(seen);
-            Array.Clear(closed);
+            for (int i = 0; i < n.Length; i++) n[i].Seen = n[i].Closed = 0;
             stamp = 1;
         }
         heapCount = 0;
         int goalNode = graph.RectCount;
         GoalLandmarks(graph, goal, to, start, from);
-        seen[start] = closed[start] = stamp;
-        cost[start] = 0f;
-        parent[start] = -1;
-        pointX[start] = from.X;
-        pointZ[start] = from.Z;
+        ref var first = ref n[start];
+        first.Seen = first.Closed = stamp;
+        first.Cost = 0f;
+        first.Parent = -1;
+        first.X = from.X;
+        first.Z = from.Z;
         Expand(graph, start, goal, to);
         while (heapCount > 0)
         {
-            int n = Pop();
-            if (closed[n] == stamp) continue;
-            closed[n] = stamp;
-            if (n == goalNode) break;
-            Expand(graph, n, goal, to);
+            int next = Pop();
+            if (n[next].Closed == stamp) continue;
+            n[next].Closed = stamp;
+            if (next == goalNode) break;
+            Expand(graph, next, goal, to);
         }
-        if (closed[goalNode] != stamp) return false;
-        for (int p = parent[goalNode]; p >= 0; p = parent[graph.PortalFrom[p]]) portals.Add(p);
+        if (n[goalNode].Closed != stamp) return false;
+        for (int p = n[goalNode].Parent; p >= 0; p = n[graph.PortalFrom[p]].Parent) portals.Add(p);
         portals.Reverse();
         return true;
     }
@@ -87,28 +113,34 @@ internal sealed class NavPathfinder
     /// </summary>
     private void Expand(NavGraph graph, int rect, int goal, Vector3 to)
     {
-        float x = pointX[rect], z = pointZ[rect];
-        float y = graph.HeightAt(rect, x, z);
-        float costHere = cost[rect];
-        var portalTo = graph.PortalTo;
+        var n = nodes;
+        var pl = planes;
+        float x = n[rect].X, z = n[rect].Z;
+        var here = pl[rect];
+        float y = here.HeightAt(x, z);
+        float costHere = n[rect].Cost;
+        var ports = portalRecords;
         var landmarks = graph.Landmarks;
-        var closedAt = closed;
         int now = stamp;
         for (int q = graph.PortalStart[rect], end = graph.PortalStart[rect + 1]; q < end; q++)
         {
-            int next = portalTo[q];
-            if (closedAt[next] == now || mask.IsOff(next)) continue;
-            CrossingPoint(graph, q, x, z, to.X, to.Z, out float qx, out float qz);
-            float dx = qx - x, dz = qz - z, dy = graph.HeightAt(rect, qx, qz) - y;
+            ref readonly var portal = ref ports[q];
+            int next = portal.To;
+            if (n[next].Closed == now || mask.IsOff(next)) continue;
+            CrossingPoint(in portal, x, z, to.X, to.Z, out float qx, out float qz);
+            float dx = qx - x, dz = qz - z, dy = here.HeightAt(qx, qz) - y;
             float c = costHere + MathF.Sqrt(dx * dx + dy * dy + dz * dz);
             if (next == goal)
             {
-                float total = c + Distance(graph, goal, qx, qz, to.X, to.Z, to.Y);
+                // The goal's own rectangle: straight on over its plane to the goal.
+                float gy = to.Y - pl[goal].HeightAt(qx, qz);
+                float gx = to.X - qx, gz = to.Z - qz;
+                float total = c + MathF.Sqrt(gx * gx + gy * gy + gz * gz);
                 Relax(graph.RectCount, total, total, q, to.X, to.Z);
                 continue;
             }
-            if (seen[next] == now && c >= cost[next]) continue;
-            float hx = to.X - qx, hz = to.Z - qz, hy = to.Y - graph.HeightAt(next, qx, qz);
+            if (n[next].Seen == now && c >= n[next].Cost) continue;
+            float hx = to.X - qx, hz = to.Z - qz, hy = to.Y - pl[next].HeightAt(qx, qz);
             float h = MathF.Sqrt(hx * hx + hy * hy + hz * hz);
             // From each landmark: the walk to where it entered this rectangle, then on to here (the longer side
             // of the step, a little under the straight line).
@@ -164,31 +196,24 @@ internal sealed class NavPathfinder
 
     private void Relax(int node, float c, float key, int via, float x, float z)
     {
-        if (seen[node] == stamp && c >= cost[node]) return;
-        seen[node] = stamp;
-        cost[node] = c;
-        parent[node] = via;
-        pointX[node] = x;
-        pointZ[node] = z;
+        ref var state = ref nodes[node];
+        if (state.Seen == stamp && c >= state.Cost) return;
+        state.Seen = stamp;
+        state.Cost = c;
+        state.Parent = via;
+        state.X = x;
+        state.Z = z;
         Push(node, key);
-    }
-
-    /// <summary>Length on rectangle <paramref name="rect"/>'s plane from (x, z) to the point (tx, ty, tz).</summary>
-    private static float Distance(NavGraph g, int rect, float x, float z, float tx, float tz, float ty)
-    {
-        float dy = ty - g.HeightAt(rect, x, z);
-        float dx = tx - x, dz = tz - z;
-        return MathF.Sqrt(dx * dx + dy * dy + dz * dz);
     }
 
     /// <summary>
     /// The point of portal <paramref name="p"/> that makes the way from (x, z) over it to the goal shortest:
     /// where the line to the goal (mirrored when both lie on one side) meets the portal's line, kept within its ends.
     /// </summary>
-    private static void CrossingPoint(NavGraph g, int p, float x, float z, float goalX, float goalZ, out float px, out float pz)
+    private static void CrossingPoint(in PortalRecord p, float x, float z, float goalX, float goalZ, out float px, out float pz)
     {
-        float edge = g.PortalEdgeAt[p], lo = g.PortalLoAt[p], hi = g.PortalHiAt[p];
-        if (NavGraph.AlongX(g.PortalSide[p]))
+        float edge = p.Edge, lo = p.Lo, hi = p.Hi;
+        if (p.AlongX)
         {
             float a = MathF.Abs(z - edge), b = MathF.Abs(goalZ - edge);
             float at = a + b > 1e-6f ? x + (goalX - x) * (a / (a + b)) : x;
@@ -209,55 +234,57 @@ internal sealed class NavPathfinder
         if (sized == graph) return;
         sized = graph;
         // One node per rectangle, and one for the goal itself.
-        int n = graph.RectCount + 1;
-        cost = new float[n];
-        pointX = new float[n];
-        pointZ = new float[n];
-        parent = new int[n];
-        seen = new int[n];
-        closed = new int[n];
+        nodes = new NodeState[graph.RectCount + 1];
         stamp = 0;
+        portalRecords = new PortalRecord[graph.PortalCount];
+        for (int p = 0; p < portalRecords.Length; p++)
+        {
+            portalRecords[p] = new PortalRecord
+            {
+                To = graph.PortalTo[p],
+                Edge = graph.PortalEdgeAt[p],
+                Lo = graph.PortalLoAt[p],
+                Hi = graph.PortalHiAt[p],
+                AlongX = NavGraph.AlongX(graph.PortalSide[p]),
+            };
+        }
+        planes = new Plane[graph.RectCount];
+        for (int r = 0; r < planes.Length; r++) planes[r] = new Plane { Y = graph.Y[r], SlopeX = graph.SlopeX[r], SlopeZ = graph.SlopeZ[r] };
     }
 
     // Binary min-heap by key, then by node, so equal costs always pop in the same order.
     private void Push(int node, float key)
     {
-        if (heapCount == heapNode.Length)
-        {
-            Array.Resize(ref heapNode, heapCount * 2);
-            Array.Resize(ref heapKey, heapCount * 2);
-        }
+        if (heapCount == heap.Length) Array.Resize(ref heap, heapCount * 2);
+        var h = heap;
         int i = heapCount++;
         while (i > 0)
         {
             int up = (i - 1) / 2;
-            if (!Less(key, node, heapKey[up], heapNode[up])) break;
-            heapNode[i] = heapNode[up];
-            heapKey[i] = heapKey[up];
+            if (!Less(key, node, h[up].Key, h[up].Node)) break;
+            h[i] = h[up];
             i = up;
         }
-        heapNode[i] = node;
-        heapKey[i] = key;
+        h[i].Node = node;
+        h[i].Key = key;
     }
 
     private int Pop()
     {
-        int top = heapNode[0];
-        int lastNode = heapNode[--heapCount];
-        float lastKey = heapKey[heapCount];
+        var h = heap;
+        int top = h[0].Node;
+        var last = h[--heapCount];
         int i = 0;
         while (true)
         {
             int child = 2 * i + 1;
             if (child >= heapCount) break;
-            if (child + 1 < heapCount && Less(heapKey[child + 1], heapNode[child + 1], heapKey[child], heapNode[child])) child++;
-            if (!Less(heapKey[child], heapNode[child], lastKey, lastNode)) break;
-            heapNode[i] = heapNode[child];
-            heapKey[i] = heapKey[child];
+            if (child + 1 < heapCount && Less(h[child + 1].Key, h[child + 1].Node, h[child].Key, h[child].Node)) child++;
+            if (!Less(h[child].Key, h[child].Node, last.Key, last.Node)) break;
+            h[i] = h[child];
             i = child;
         }
-        heapNode[i] = lastNode;
-        heapKey[i] = lastKey;
+        h[i] = last;
         return top;
     }
 
