@@ -14,12 +14,12 @@ namespace Arena.Engine;
 internal sealed class NavPathfinder
 {
     private NavGraph? sized;
-    // What the search keeps per rectangle (and for the goal), side by side: a step touches one record, not six arrays.
+    // Per rectangle (and one for the goal), side by side: its plane, copied from the graph when the graph is first
+    // searched, and what the search keeps about it, so a step touches one record, not nine arrays. The portals are
+    // copied into records of their own for the same reason. A search in play reads rectangles all over the mesh
+    // between other work, and memory not in the cache costs it more than its sums do.
     private NodeState[] nodes = Array.Empty<NodeState>();
-    // The graph's portals and planes copied into records of their own when the graph is first searched, for the
-    // same reason: a search reads them for rectangles all over the mesh, and cold lines cost more than the sums.
     private PortalRecord[] portalRecords = Array.Empty<PortalRecord>();
-    private Plane[] planes = Array.Empty<Plane>();
     private int stamp;
     private HeapEntry[] heap = new HeapEntry[64];
     private int heapCount;
@@ -33,8 +33,12 @@ internal sealed class NavPathfinder
 
     private struct NodeState
     {
+        public float Y, SlopeX, SlopeZ;
         public float Cost, X, Z;
         public int Parent, Seen, Closed;
+
+        /// <summary>The height of the rectangle's plane over world (x, z), as <see cref="NavGraph.HeightAt"/> gives it.</summary>
+        public readonly float HeightAt(float x, float z) => Y + SlopeX * x + SlopeZ * z;
     }
 
     private struct PortalRecord
@@ -42,13 +46,6 @@ internal sealed class NavPathfinder
         public int To;
         public float Edge, Lo, Hi;
         public bool AlongX;
-    }
-
-    private struct Plane
-    {
-        public float Y, SlopeX, SlopeZ;
-
-        public readonly float HeightAt(float x, float z) => Y + SlopeX * x + SlopeZ * z;
     }
 
     private struct HeapEntry
@@ -114,11 +111,10 @@ internal sealed class NavPathfinder
     private void Expand(NavGraph graph, int rect, int goal, Vector3 to)
     {
         var n = nodes;
-        var pl = planes;
-        float x = n[rect].X, z = n[rect].Z;
-        var here = pl[rect];
+        ref readonly var here = ref n[rect];
+        float x = here.X, z = here.Z;
         float y = here.HeightAt(x, z);
-        float costHere = n[rect].Cost;
+        float costHere = here.Cost;
         var ports = portalRecords;
         var landmarks = graph.Landmarks;
         int now = stamp;
@@ -133,14 +129,15 @@ internal sealed class NavPathfinder
             if (next == goal)
             {
                 // The goal's own rectangle: straight on over its plane to the goal.
-                float gy = to.Y - pl[goal].HeightAt(qx, qz);
+                float gy = to.Y - n[goal].HeightAt(qx, qz);
                 float gx = to.X - qx, gz = to.Z - qz;
                 float total = c + MathF.Sqrt(gx * gx + gy * gy + gz * gz);
                 Relax(graph.RectCount, total, total, q, to.X, to.Z);
                 continue;
             }
-            if (n[next].Seen == now && c >= n[next].Cost) continue;
-            float hx = to.X - qx, hz = to.Z - qz, hy = to.Y - pl[next].HeightAt(qx, qz);
+            ref readonly var there = ref n[next];
+            if (there.Seen == now && c >= there.Cost) continue;
+            float hx = to.X - qx, hz = to.Z - qz, hy = to.Y - there.HeightAt(qx, qz);
             float h = MathF.Sqrt(hx * hx + hy * hy + hz * hz);
             // From each landmark: the walk to where it entered this rectangle, then on to here (the longer side
             // of the step, a little under the straight line).
@@ -248,8 +245,12 @@ internal sealed class NavPathfinder
                 AlongX = NavGraph.AlongX(graph.PortalSide[p]),
             };
         }
-        planes = new Plane[graph.RectCount];
-        for (int r = 0; r < planes.Length; r++) planes[r] = new Plane { Y = graph.Y[r], SlopeX = graph.SlopeX[r], SlopeZ = graph.SlopeZ[r] };
+        for (int r = 0; r < graph.RectCount; r++)
+        {
+            nodes[r].Y = graph.Y[r];
+            nodes[r].SlopeX = graph.SlopeX[r];
+            nodes[r].SlopeZ = graph.SlopeZ[r];
+        }
     }
 
     // Binary min-heap by key, then by node, so equal costs always pop in the same order.
