@@ -20,7 +20,11 @@ internal sealed class NavPathfinder
     // between other work, and memory not in the cache costs it more than its sums do.
     private NodeState[] nodes = Array.Empty<NodeState>();
     private PortalRecord[] portalRecords = Array.Empty<PortalRecord>();
-    private int stamp;
+    // Marks of the search under way: a node marked open has been reached, one marked closed expanded as well;
+    // a mark from an earlier search is below both.
+    private int open, closed;
+    // The mask whose switched-off rectangles are copied into the records' Off flags.
+    private NavRectMask? flagged;
     private HeapEntry[] heap = new HeapEntry[64];
     private int heapCount;
     private readonly List<int> portals = new();
@@ -28,14 +32,14 @@ internal sealed class NavPathfinder
     private readonly float[] landmarkSays = new float[NavLandmarks.PerSearch];
     private readonly int[] landmarkIndex = new int[NavLandmarks.PerSearch];
     private int landmarkCount;
-    private NavRectMask mask = NavRectMask.AllOn;
     private readonly NavFunnel funnel = new();
 
     private struct NodeState
     {
         public float Y, SlopeX, SlopeZ;
         public float Cost, X, Z;
-        public int Parent, Seen, Closed;
+        public int Parent, Mark;
+        public bool Off;
 
         /// <summary>The height of the rectangle's plane over world (x, z), as <see cref="NavGraph.HeightAt"/> gives it.</summary>
         public readonly float HeightAt(float x, float z) => Y + SlopeX * x + SlopeZ * z;
@@ -66,21 +70,28 @@ internal sealed class NavPathfinder
     {
         Prepare(graph);
         portals.Clear();
-        mask = rectMask;
         if (start < 0 || goal < 0 || rectMask.IsOff(start) || rectMask.IsOff(goal)
             || rectMask.RegionOf(graph, start) != rectMask.RegionOf(graph, goal)) return false;
         if (start == goal) return true;
         var n = nodes;
-        if (++stamp == int.MaxValue)
+        if (closed >= int.MaxValue - 2)
         {
-            for (int i = 0; i < n.Length; i++) n[i].Seen = n[i].Closed = 0;
-            stamp = 1;
+            for (int i = 0; i < n.Length; i++) n[i].Mark = 0;
+            closed = 0;
+        }
+        open = closed + 1;
+        closed = open + 1;
+        if (flagged != rectMask)
+        {
+            // The goal's own node is never off.
+            for (int i = 0; i < graph.RectCount; i++) n[i].Off = rectMask.IsOff(i);
+            flagged = rectMask;
         }
         heapCount = 0;
         int goalNode = graph.RectCount;
         GoalLandmarks(graph, goal, to, start, from);
         ref var first = ref n[start];
-        first.Seen = first.Closed = stamp;
+        first.Mark = closed;
         first.Cost = 0f;
         first.Parent = -1;
         first.X = from.X;
@@ -89,12 +100,12 @@ internal sealed class NavPathfinder
         while (heapCount > 0)
         {
             int next = Pop();
-            if (n[next].Closed == stamp) continue;
-            n[next].Closed = stamp;
+            if (n[next].Mark == closed) continue;
+            n[next].Mark = closed;
             if (next == goalNode) break;
             Expand(graph, next, goal, to);
         }
-        if (n[goalNode].Closed != stamp) return false;
+        if (n[goalNode].Mark != closed) return false;
         for (int p = n[goalNode].Parent; p >= 0; p = n[graph.PortalFrom[p]].Parent) portals.Add(p);
         portals.Reverse();
         return true;
@@ -117,12 +128,12 @@ internal sealed class NavPathfinder
         float costHere = here.Cost;
         var ports = portalRecords;
         var landmarks = graph.Landmarks;
-        int now = stamp;
+        int isOpen = open, isClosed = closed;
         for (int q = graph.PortalStart[rect], end = graph.PortalStart[rect + 1]; q < end; q++)
         {
             ref readonly var portal = ref ports[q];
             int next = portal.To;
-            if (n[next].Closed == now || mask.IsOff(next)) continue;
+            if (n[next].Mark == isClosed || n[next].Off) continue;
             CrossingPoint(in portal, x, z, to.X, to.Z, out float qx, out float qz);
             float dx = qx - x, dz = qz - z, dy = here.HeightAt(qx, qz) - y;
             float c = costHere + MathF.Sqrt(dx * dx + dy * dy + dz * dz);
@@ -136,7 +147,7 @@ internal sealed class NavPathfinder
                 continue;
             }
             ref readonly var there = ref n[next];
-            if (there.Seen == now && c >= there.Cost) continue;
+            if (there.Mark >= isOpen && c >= there.Cost) continue;
             float hx = to.X - qx, hz = to.Z - qz, hy = to.Y - there.HeightAt(qx, qz);
             float h = MathF.Sqrt(hx * hx + hy * hy + hz * hz);
             // From each landmark: the walk to where it entered this rectangle, then on to here (the longer side
@@ -194,8 +205,9 @@ internal sealed class NavPathfinder
     private void Relax(int node, float c, float key, int via, float x, float z)
     {
         ref var state = ref nodes[node];
-        if (state.Seen == stamp && c >= state.Cost) return;
-        state.Seen = stamp;
+        if (state.Mark >= open && c >= state.Cost) return;
+        // Only nodes not yet expanded are relaxed.
+        state.Mark = open;
         state.Cost = c;
         state.Parent = via;
         state.X = x;
@@ -232,7 +244,8 @@ internal sealed class NavPathfinder
         sized = graph;
         // One node per rectangle, and one for the goal itself.
         nodes = new NodeState[graph.RectCount + 1];
-        stamp = 0;
+        open = closed = 0;
+        flagged = null;
         portalRecords = new PortalRecord[graph.PortalCount];
         for (int p = 0; p < portalRecords.Length; p++)
         {
