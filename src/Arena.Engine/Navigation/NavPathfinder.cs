@@ -25,6 +25,8 @@ internal sealed class NavPathfinder
     private int open, closed;
     // The mask whose switched-off rectangles are copied into the records' Off flags.
     private NavRectMask? flagged;
+    // Kept so the reads ahead in Expand are not dropped as unused.
+    private int readAhead;
     private HeapEntry[] heap = new HeapEntry[64];
     private int heapCount;
     private readonly List<int> portals = new();
@@ -129,7 +131,21 @@ internal sealed class NavPathfinder
         var ports = portalRecords;
         var landmarks = graph.Landmarks;
         int isOpen = open, isClosed = closed;
-        for (int q = graph.PortalStart[rect], end = graph.PortalStart[rect + 1]; q < end; q++)
+        var portalStart = graph.PortalStart;
+        int first = portalStart[rect], end = portalStart[rect + 1];
+        // Read every neighbour's record, landmark entries and first portals up front: these reads do not wait on
+        // one another, so what is not in the cache arrives together instead of one neighbour after the other.
+        int touched = 0;
+        for (int q = first; q < end; q++)
+        {
+            int next = ports[q].To;
+            touched |= n[next].Mark;
+            touched |= ports[portalStart[next]].To;
+            int row = next * NavLandmarks.Count;
+            for (int k = 0; k < landmarkCount; k++) touched |= BitConverter.SingleToInt32Bits(landmarks[(row + landmarkIndex[k]) * 3]);
+        }
+        readAhead = touched;
+        for (int q = first; q < end; q++)
         {
             ref readonly var portal = ref ports[q];
             int next = portal.To;
