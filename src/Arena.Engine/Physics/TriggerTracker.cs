@@ -321,9 +321,10 @@ internal sealed class TriggerTracker
         {
             // Both shapes as they were when it was last confirmed (its body or layer changed): still overlapping.
             // Moved, but by less than the overlap's depth: still overlapping too, and by more than any test's tolerance.
+            // Or moved along the face of a box it rests on, no farther out: as near as when last found overlapping.
             if (existing.RevA != revA || existing.RevB != revB)
             {
-                if (!existing.SurelyStillOverlapping())
+                if (!existing.SurelyStillOverlapping() && !existing.StillResting())
                 {
                     bool byNarrowPhase = true;
                     bool overlaps = existing.NarrowOnly
