@@ -16,6 +16,11 @@ public abstract class Collider : Component
     internal int id;
     /// <summary>The transform this collider counts itself a watcher of while registered.</summary>
     internal Transform? watched;
+    // The body last found on this collider's object or its parents, and the versions it was found at.
+    internal Rigidbody? bodySeen;
+    internal int bodySeenAtStructure = -1, bodySeenAtBodies = -1;
+    /// <summary>The next collider watching the same transform.</summary>
+    internal Collider? nextWatcher;
     internal int slot = -1;
     internal ColliderProxy? proxy;
     internal PlacedShape shape;
