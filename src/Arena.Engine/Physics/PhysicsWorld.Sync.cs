@@ -89,18 +89,20 @@ public sealed partial class PhysicsWorld
         bool paramsChanged = c.paramsChanged;
         c.paramsChanged = false;
         var previous = c.shape;
+        var previousBounds = c.bounds;
         c.shape = c.ComputePlacedShape();
+        c.bounds = c.shape.Bounds;
         c.shapeVersion = version;
         // Every transform change counts, even one that leaves the shape where it was: a new parent can decide
         // what a character's mover sees as its own.
-        if (!c.IsTrigger || paramsChanged) RecordChange(previous.Bounds, c.shape.Bounds);
+        if (!c.IsTrigger || paramsChanged) RecordChange(previousBounds, c.bounds);
         if (paramsChanged || !c.shape.SameGeometry(previous) || !c.shape.SamePlacement(previous))
         {
             c.shapeRevision++;
             triggers.Changed(c);
         }
         if (shutDown) return;
-        if (c.proxy!.Refit(c.shape.Bounds)) tree.Update(c.proxy);
+        if (c.proxy!.Refit(c.bounds)) tree.Update(c.proxy);
 
         var owner = ResolveBody(c);
         if (owner != c.attachedBody || WantedPresence(c, owner) != c.presence)
@@ -184,7 +186,7 @@ public sealed partial class PhysicsWorld
     {
         // Every change of a collider's body comes through here, and its body decides which pairs may touch.
         triggers.Changed(c);
-        if (!c.IsTrigger) solidChanges.Record(c.shape.Bounds);
+        if (!c.IsTrigger) solidChanges.Record(c.bounds);
         c.presence = WantedPresence(c, c.attachedBody);
         switch (c.presence)
         {

@@ -164,11 +164,12 @@ public sealed partial class PhysicsWorld : EngineSystem
         c.slot = colliders.Count;
         colliders.Add(c);
         c.shape = c.ComputePlacedShape();
+        c.bounds = c.shape.Bounds;
         c.shapeVersion = c.Transform.Version;
         c.shapeRevision++;
         c.paramsChanged = false;
         c.proxy ??= new ColliderProxy(c);
-        c.proxy.Fit(c.shape.Bounds);
+        c.proxy.Fit(c.bounds);
         tree.Add(c.proxy);
         c.attachedBody = ResolveBody(c);
         Attach(c);
@@ -202,7 +203,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal void Unregister(Collider c)
     {
         if (c.world != this) return;
-        solidChanges.Record(c.shape.Bounds);
+        solidChanges.Record(c.bounds);
         if (!shutDown)
         {
             Detach(c);
