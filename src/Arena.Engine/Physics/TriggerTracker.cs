@@ -44,7 +44,7 @@ internal sealed class TriggerTracker
     // The triggers alone, each with a box a little larger than itself, so a moved collider finds the triggers
     // near it without walking past every wall and floor of the main tree.
     private readonly BoxTree triggerTree = new();
-    private readonly List<Collider> nearby = new();
+    private readonly List<Collider> nearby = new(64);
     // Kept neighbour lists: a trigger holds one only while it changes step after step, and gives it back after a
     // step in which it did not, so a few lists serve however many triggers move now and then.
     private readonly Stack<List<Collider>> nearPool = new();
