@@ -259,7 +259,8 @@ internal sealed class NavPathfinder
         if (sized == graph) return;
         sized = graph;
         // One node per rectangle, and one for the goal itself.
-        nodes = new NodeState[graph.RectCount + 1];
+        int n = graph.RectCount + 1;
+        nodes = new NodeState[n];
         open = closed = 0;
         flagged = null;
         portalRecords = new PortalRecord[graph.PortalCount];
@@ -280,6 +281,9 @@ internal sealed class NavPathfinder
             nodes[r].SlopeX = graph.SlopeX[r];
             nodes[r].SlopeZ = graph.SlopeZ[r];
         }
+        // Room in the open list for every node at once, so a search wider than any before it grows nothing.
+        if (heap.Length < n) heap = new HeapEntry[n];
+        portals.EnsureCapacity(n);
     }
 
     // Binary min-heap by key, then by node, so equal costs always pop in the same order.
