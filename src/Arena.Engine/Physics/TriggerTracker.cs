@@ -50,7 +50,8 @@ internal sealed class TriggerTracker
     private readonly Stack<List<Collider>> nearPool = new();
     private readonly List<Collider> nearHolders = new(16);
 
-    /// <summary>How much nearer than touching bounds a pair is still tested (the narrow phase's own tolerance is far less).</summary>
+    /// <summary>How far apart two colliders' bounds may be and their pair still be tested: the narrow phase calls
+    /// shapes touching up to a tenth of this apart.</summary>
     private const float BoundsSlack = 1e-3f;
     private int layerRules = -1;
     private int layers = -1;
