@@ -16,9 +16,10 @@ namespace Arena.Engine;
 /// moved, however many that is.
 /// </para>
 /// <para>
-/// A trigger that moves step after step keeps the colliders its box in the trigger index meets in the main tree
-/// (<see cref="Collider.near"/>) and looks only at those, until that box is moved or a changed collider comes
-/// near it: a collider that changes is tested against every trigger near it, and those triggers look again.
+/// A trigger that moves step after step keeps the colliders its box in the trigger index meets
+/// (<see cref="Collider.near"/>: from the main tree those that are no trigger, from the index the triggers) and
+/// looks only at those, until its box or a box it meets in the index is moved, or a changed collider that is no
+/// trigger comes near it: such a collider is tested against every trigger near it, and those triggers look again.
 /// </para>
 /// </summary>
 internal sealed class TriggerTracker
@@ -239,12 +240,12 @@ internal sealed class TriggerTracker
                 proxy.Fit(c.bounds);
                 triggerTree.Add(proxy);
                 c.inTriggerTree = true;
-                c.nearValid = false;
+                NewBoxAmongTriggers(c);
             }
             else if (proxy.Refit(c.bounds))
             {
                 triggerTree.Update(proxy);
-                c.nearValid = false;
+                NewBoxAmongTriggers(c);
             }
         }
         else if (c.inTriggerTree)
@@ -256,9 +257,21 @@ internal sealed class TriggerTracker
     }
 
     /// <summary>
-    /// A changed trigger against every collider its bounds meet: the others that are no trigger from its kept
-    /// neighbours, the triggers from the trigger index as they are now (two moving triggers may come into each
-    /// other's boxes without either box moving).
+    /// A trigger's box in the index was put or moved: it and every trigger whose box it now meets look for their
+    /// neighbours again. Between such moves a trigger stays inside its box, so two triggers can only come to touch
+    /// while their boxes meet, and then each is among the other's kept neighbours.
+    /// </summary>
+    private void NewBoxAmongTriggers(Collider c)
+    {
+        c.nearValid = false;
+        var proxy = c.triggerProxy!;
+        triggerTree.Query(proxy.Min, proxy.Max, nearby);
+        for (int k = 0; k < nearby.Count; k++) nearby[k].nearValid = false;
+    }
+
+    /// <summary>
+    /// A changed trigger against every collider its bounds meet, looked for among its kept neighbours: those the
+    /// main tree gave that are no trigger, and the triggers whose boxes in the trigger index meet its own.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Retest(PhysicsWorld world, Collider trigger, BoxTree tree)
@@ -273,6 +286,12 @@ internal sealed class TriggerTracker
             }
             var proxy = trigger.triggerProxy!;
             tree.Query(proxy.Min, proxy.Max, near);
+            int w = 0;
+            for (int k = 0; k < near.Count; k++)
+                if (!near[k].IsTrigger) near[w++] = near[k];
+            near.RemoveRange(w, near.Count - w);
+            triggerTree.Query(proxy.Min, proxy.Max, nearby);
+            for (int k = 0; k < nearby.Count; k++) near.Add(nearby[k]);
             trigger.nearValid = true;
         }
         var bounds = trigger.bounds;
@@ -282,21 +301,18 @@ internal sealed class TriggerTracker
         for (int k = 0; k < near.Count; k++)
         {
             var other = near[k];
-            if (other.IsTrigger || other.world != world) continue;
+            if (other == trigger || other.world != world) continue;
             // Only what its bounds meet now: the rest of its box's neighbourhood is there for the steps to come.
             if (!Meet(min, max, other.bounds)) continue;
-            TestPair(world, trigger, other);
-        }
-        triggerTree.Query(min, max, nearby);
-        for (int k = 0; k < nearby.Count; k++)
-        {
-            var other = nearby[k];
-            if (other == trigger || !Meet(min, max, other.bounds)) continue;
-            if (other.id < trigger.id)
+            if (other.IsTrigger)
             {
-                // A pair of triggers is tested from the one registered first; when that one changed too, it has.
-                if (other.trackedStamp != stamp) TestPair(world, other, trigger);
-                continue;
+                if (!other.inTriggerTree) continue;
+                if (other.id < trigger.id)
+                {
+                    // A pair of triggers is tested from the one registered first; when that one changed too, it has.
+                    if (other.trackedStamp != stamp) TestPair(world, other, trigger);
+                    continue;
+                }
             }
             TestPair(world, trigger, other);
         }
