@@ -90,6 +90,9 @@ internal sealed class DesktopApp : IDisposable
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
 
+        // The font set is rasterised on a worker thread while the window opens (one busy thread beside the window
+        // library's); the fonts step only makes its atlases textures.
+        var fontImages = FontSet.Prepare(AssetsFolder);
         OpenWindow();
         // The content is made on worker threads from here on, while the main thread draws the loading view, loads the
         // fonts and opens the sound output. Not before the window: the window library's start is mostly one busy
@@ -97,7 +100,12 @@ internal sealed class DesktopApp : IDisposable
         warmup = ArenaGame.StartWarmup(dataFolder);
         string? scene = null;
         var loading = new LoadingSequence()
-            .Add("fonts", 1f, () => { fonts = FontSet.Load(AssetsFolder); })
+            .Add("fonts", 1f, () =>
+            {
+                if (!fontImages.Wait(TimeSpan.FromMilliseconds(50))) return false;
+                fonts = fontImages.Finish();
+                return true;
+            })
             .Add("painters", 1f, CreatePainters)
             .Add("sound output", 0.5f, () => { AlsaMessages.Quiet(); audio.Open(); })
             .Add("content", 3f, () => warmup.Wait(TimeSpan.FromMilliseconds(50)))
