@@ -9,7 +9,9 @@ namespace Arena.Engine;
 public abstract class Behaviour : Component
 {
     internal bool started;
-    internal int updateSlot = -1;
+    // Enabled (listed for the frame), and its slot in each frame hook's roster (-1: not there).
+    internal bool listed;
+    internal int fixedSlot = -1, frameSlot = -1, lateSlot = -1;
 
     /// <summary>The trigger hooks this type overrides; the physics calls no others.</summary>
     internal readonly TriggerHooks triggerHooks;

@@ -1,35 +1,36 @@
 namespace Arena.Engine;
 
 /// <summary>
-/// The enabled behaviours in enable order. Removal during iteration leaves a hole that is compacted
-/// at the end of the frame, so iteration by index stays valid and nothing allocates.
+/// The enabled behaviours in enable order, kept once per frame hook they override (most override none, and a
+/// frame walks only the ones it calls). Removal during iteration leaves a hole that is compacted at the end of
+/// the frame, so iteration by index stays valid and nothing allocates.
 /// </summary>
 internal sealed class BehaviourList
 {
-    private Behaviour?[] items = new Behaviour?[256];
-    private int count;
-    private int holes;
     private readonly List<Behaviour> pendingStart = new();
 
-    public int Count => count;
-
-    public Behaviour? this[int index] => items[index];
+    /// <summary>Behaviours with a physics-step hook, per-frame hook and after-update hook, each in enable order.</summary>
+    public HookRoster FixedUpdates { get; } = new(FrameHooks.FixedUpdate);
+    public HookRoster Updates { get; } = new(FrameHooks.Update);
+    public HookRoster LateUpdates { get; } = new(FrameHooks.LateUpdate);
 
     public void Add(Behaviour b)
     {
-        if (b.updateSlot >= 0) return;
-        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-        b.updateSlot = count;
-        items[count++] = b;
+        if (b.listed) return;
+        b.listed = true;
+        FixedUpdates.Add(b);
+        Updates.Add(b);
+        LateUpdates.Add(b);
         if (!b.started) pendingStart.Add(b);
     }
 
     public void Remove(Behaviour b)
     {
-        if (b.updateSlot < 0) return;
-        items[b.updateSlot] = null;
-        b.updateSlot = -1;
-        holes++;
+        if (!b.listed) return;
+        b.listed = false;
+        FixedUpdates.Remove(b);
+        Updates.Remove(b);
+        LateUpdates.Remove(b);
     }
 
     /// <summary>Runs first-frame hooks of behaviours that have not had theirs (including ones enabled meanwhile).</summary>
@@ -48,17 +49,8 @@ internal sealed class BehaviourList
 
     public void Compact()
     {
-        if (holes == 0) return;
-        int w = 0;
-        for (int i = 0; i < count; i++)
-        {
-            var b = items[i];
-            if (b is null) continue;
-            b.updateSlot = w;
-            items[w++] = b;
-        }
-        for (int i = w; i < count; i++) items[i] = null;
-        count = w;
-        holes = 0;
+        FixedUpdates.Compact();
+        Updates.Compact();
+        LateUpdates.Compact();
     }
 }

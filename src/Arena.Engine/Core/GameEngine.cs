@@ -107,11 +107,12 @@ public sealed class GameEngine
             GameTime.InFixedStep = true;
             GameTime.DeltaTime = GameTime.FixedDeltaTime;
             GameTime.TimeAsDouble = frameStartTime + Math.Min(scaled, steps * (double)GameTime.FixedDeltaTime);
-            for (int i = 0; i < Updates.Count; i++)
+            var fixedUpdates = Updates.FixedUpdates;
+            for (int i = 0; i < fixedUpdates.Count; i++)
             {
                 // A behaviour gets no physics-step, per-frame or after-update hook before its first-frame hook.
-                var b = Updates[i];
-                if (b is not null && b.started && (b.frameHooks & FrameHooks.FixedUpdate) != 0) Call(b, Hook.FixedUpdate);
+                var b = fixedUpdates[i];
+                if (b is not null && b.started) Call(b, Hook.FixedUpdate);
             }
             for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(GameTime.FixedDeltaTime);
             GameTime.InFixedStep = false;
@@ -124,10 +125,11 @@ public sealed class GameEngine
         Updates.RunStarts(this);
 
         // (5) per-frame hooks
-        for (int i = 0; i < Updates.Count; i++)
+        var updates = Updates.Updates;
+        for (int i = 0; i < updates.Count; i++)
         {
-            var b = Updates[i];
-            if (b is not null && b.started && (b.frameHooks & FrameHooks.Update) != 0) Call(b, Hook.Update);
+            var b = updates[i];
+            if (b is not null && b.started) Call(b, Hook.Update);
         }
         for (int i = 0; i < systems.Count; i++) systems[i].FrameUpdate(GameTime.DeltaTime);
 
@@ -137,10 +139,11 @@ public sealed class GameEngine
         TweenRunner.Run();
 
         // (7) after-update hooks
-        for (int i = 0; i < Updates.Count; i++)
+        var lateUpdates = Updates.LateUpdates;
+        for (int i = 0; i < lateUpdates.Count; i++)
         {
-            var b = Updates[i];
-            if (b is not null && b.started && (b.frameHooks & FrameHooks.LateUpdate) != 0) Call(b, Hook.LateUpdate);
+            var b = lateUpdates[i];
+            if (b is not null && b.started) Call(b, Hook.LateUpdate);
         }
 
         // (8) release what was destroyed

@@ -51,6 +51,11 @@ public sealed class SceneObject : EngineObject
     /// <summary>Bumped whenever a behaviour that hears trigger stays joins any object.</summary>
     internal static int StayHookVersion { get; private set; }
 
+    /// <summary>Bumped whenever a component joins or leaves any object, or any object moves to another parent.</summary>
+    internal static int StructureVersion { get; private set; }
+
+    internal static void StructureChanged() => StructureVersion++;
+
     /// <summary>Bumped whenever any object changes layer (trigger pairs depend on layers).</summary>
     internal static int LayerVersion { get; private set; }
 
@@ -80,6 +85,7 @@ public sealed class SceneObject : EngineObject
         component.Attach(this);
         components.Add(component);
         ComponentsVersion++;
+        StructureVersion++;
         if (component is Behaviour b && (b.triggerHooks & ~triggerHooks) != 0)
         {
             triggerHooks |= b.triggerHooks;
@@ -151,7 +157,11 @@ public sealed class SceneObject : EngineObject
 
     internal void RemoveComponent(Component c)
     {
-        if (components.Remove(c)) ComponentsVersion++;
+        if (components.Remove(c))
+        {
+            ComponentsVersion++;
+            StructureVersion++;
+        }
     }
 
     /// <summary>Bumped whenever a component is added or removed, so a cached look-up can tell it still holds.</summary>

@@ -31,6 +31,9 @@ public sealed class Transform
     /// </summary>
     internal int watchers;
 
+    /// <summary>The first of the colliders watching this transform, linked through <see cref="Collider.nextWatcher"/>.</summary>
+    internal Collider? firstWatcher;
+
     /// <summary>Bumped together with the <see cref="Version"/> of any transform that has <see cref="watchers"/>.</summary>
     internal static uint WatchedVersion { get; private set; }
 
@@ -202,6 +205,7 @@ public sealed class Transform
         parent = newParent;
         newParent?.children.Add(this);
         UiTreeVersion.Reparented(oldParent, newParent);
+        SceneObject.StructureChanged();
 
         if (keepWorld)
         {
@@ -243,6 +247,7 @@ public sealed class Transform
     {
         parent?.children.Remove(this);
         parent = null;
+        SceneObject.StructureChanged();
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;

@@ -25,6 +25,9 @@ public readonly struct ErrorLevel : ILogLevelTag { public static LogLevel Level 
 [InterpolatedStringHandler]
 public ref struct LogLine<TLevel> where TLevel : struct, ILogLevelTag
 {
+    // Room on the stack for one formatted value: any number or date in any format the game logs.
+    private const int FormatRoom = 128;
+
     private DefaultInterpolatedStringHandler text;
 
     public LogLine(int literalLength, int formattedCount, out bool enabled)
@@ -41,13 +44,31 @@ public ref struct LogLine<TLevel> where TLevel : struct, ILogLevelTag
 
     public void AppendLiteral(string value) => text.AppendLiteral(value);
 
-    public void AppendFormatted<T>(T value) => text.AppendFormatted(value);
+    public void AppendFormatted<T>(T value) => AppendFormatted(value, 0, null);
 
-    public void AppendFormatted<T>(T value, string? format) => text.AppendFormatted(value, format);
+    public void AppendFormatted<T>(T value, string? format) => AppendFormatted(value, 0, format);
 
-    public void AppendFormatted<T>(T value, int alignment) => text.AppendFormatted(value, alignment);
+    public void AppendFormatted<T>(T value, int alignment) => AppendFormatted(value, alignment, null);
 
-    public void AppendFormatted<T>(T value, int alignment, string? format) => text.AppendFormatted(value, alignment, format);
+    // Numbers, times and other values that write themselves into a span are formatted here, on the stack, by code
+    // compiled optimized from its first call. The runtime's own handler, until it is recompiled for a hot method,
+    // boxes such a value to ask for its interfaces (24 bytes for an int), and a line logged only now and then (a
+    // rival's purchase) can stay in those first tiers for a whole session. Enums and anything too long for the
+    // room go to the runtime's handler, which gives the same text.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void AppendFormatted<T>(T value, int alignment, string? format)
+    {
+        if (typeof(T).IsValueType && !typeof(T).IsEnum && value is ISpanFormattable)
+        {
+            Span<char> room = stackalloc char[FormatRoom];
+            if (((ISpanFormattable)value).TryFormat(room, out int written, format, null))
+            {
+                text.AppendFormatted((ReadOnlySpan<char>)room[..written], alignment);
+                return;
+            }
+        }
+        text.AppendFormatted(value, alignment, format);
+    }
 
     public void AppendFormatted(scoped ReadOnlySpan<char> value) => text.AppendFormatted(value);
 

@@ -217,6 +217,13 @@ internal sealed class NavPathfinder
         seen = new int[n];
         closed = new int[n];
         stamp = 0;
+        // Room in the open list for every node at once, so a search wider than any before it grows nothing.
+        if (heapNode.Length < n)
+        {
+            heapNode = new int[n];
+            heapKey = new float[n];
+        }
+        portals.EnsureCapacity(n);
     }
 
     // Binary min-heap by key, then by node, so equal costs always pop in the same order.

@@ -44,6 +44,10 @@ internal static class BoxSeparation
         ea[0] = a.Core.X; ea[1] = a.Core.Y; ea[2] = a.Core.Z;
         eb[0] = b.Core.X; eb[1] = b.Core.Y; eb[2] = b.Core.Z;
         bool deep = true;
+        // Rounding in the products above grows with the figures in them: far from the origin or with long boxes
+        // an axis's distance and reach are each off by a few units of their last place, which on the edge axes of
+        // nearly parallel edges (lengths near zero) would otherwise read as a clear gap.
+        float slack = RoundOff * (MathF.Abs(t[0]) + MathF.Abs(t[1]) + MathF.Abs(t[2]) + ea[0] + ea[1] + ea[2] + eb[0] + eb[1] + eb[2] + a.Radius + b.Radius);
 
         // A's faces, then B's: unit axes. The outer boxes reach as far as the cores plus both radii along any
         // unit axis, since a box grown by a radius on every side reaches that much further in every direction.
@@ -51,13 +55,13 @@ internal static class BoxSeparation
         {
             float reach = ea[i] + eb[0] * ar[i * 3] + eb[1] * ar[i * 3 + 1] + eb[2] * ar[i * 3 + 2];
             float dist = MathF.Abs(t[i]);
-            if (!Judge(dist, reach, reach + OuterGrow(a, b, i, -1, ar), 1f, ref deep)) return true;
+            if (!Judge(dist, reach, reach + OuterGrow(a, b, i, -1, ar), 1f, slack, ref deep)) return true;
         }
         for (int j = 0; j < 3; j++)
         {
             float reach = ea[0] * ar[j] + ea[1] * ar[3 + j] + ea[2] * ar[6 + j] + eb[j];
             float dist = MathF.Abs(t[0] * r[j] + t[1] * r[3 + j] + t[2] * r[6 + j]);
-            if (!Judge(dist, reach, reach + OuterGrow(a, b, -1, j, ar), 1f, ref deep)) return true;
+            if (!Judge(dist, reach, reach + OuterGrow(a, b, -1, j, ar), 1f, slack, ref deep)) return true;
         }
         // Edge pairs: axis A_i × B_j, of length sin of the angle between them.
         for (int i = 0; i < 3; i++)
@@ -73,7 +77,7 @@ internal static class BoxSeparation
                 float reachB = eb[j1] * ar[i * 3 + j2] + eb[j2] * ar[i * 3 + j1];
                 float dist = MathF.Abs(t[i2] * r[i1 * 3 + j] - t[i1] * r[i2 * 3 + j]);
                 float reach = reachA + reachB;
-                if (!Judge(dist, reach, reach + a.Radius * (ar[i2 * 3 + j] + ar[i1 * 3 + j]) + b.Radius * (ar[i * 3 + j2] + ar[i * 3 + j1]), length, ref deep))
+                if (!Judge(dist, reach, reach + a.Radius * (ar[i2 * 3 + j] + ar[i1 * 3 + j]) + b.Radius * (ar[i * 3 + j2] + ar[i * 3 + j1]), length, slack, ref deep))
                     return true;
             }
         }
@@ -92,10 +96,14 @@ internal static class BoxSeparation
     }
 
     // One axis: false when it shows the outer boxes clear apart; clears deep when the cores do not reach well into each other on it.
-    private static bool Judge(float dist, float inner, float outer, float length, ref bool deep)
+    private static bool Judge(float dist, float inner, float outer, float length, float slack, ref bool deep)
     {
-        if (dist - outer > Margin * length) return false;
-        if (inner - dist <= Margin * length) deep = false;
+        float margin = Margin * length + slack;
+        if (dist - outer > margin) return false;
+        if (inner - dist <= margin) deep = false;
         return true;
     }
+
+    /// <summary>The rounding allowed for each unit of the figures an axis test is made from (a few float epsilons).</summary>
+    private const float RoundOff = 1e-6f;
 }

@@ -16,6 +16,11 @@ public abstract class Collider : Component
     internal int id;
     /// <summary>The transform this collider counts itself a watcher of while registered.</summary>
     internal Transform? watched;
+    // The body last found on this collider's object or its parents, and the versions it was found at.
+    internal Rigidbody? bodySeen;
+    internal int bodySeenAtStructure = -1, bodySeenAtBodies = -1;
+    /// <summary>The next collider watching the same transform.</summary>
+    internal Collider? nextWatcher;
     internal int slot = -1;
     internal ColliderProxy? proxy;
     internal PlacedShape shape;
@@ -36,6 +41,14 @@ public abstract class Collider : Component
     internal int trackedLayer = -1;
     internal ColliderProxy? triggerProxy;
     internal bool inTriggerTree;
+    /// <summary>
+    /// A trigger's colliders met by its box in the trigger index, as last queried from the main tree; good while
+    /// <see cref="nearValid"/> (until that box moves or a changed collider comes near it).
+    /// </summary>
+    internal List<Collider>? near;
+    internal bool nearValid;
+    /// <summary>The bounds of <see cref="shape"/>, kept with it.</summary>
+    internal Bounds bounds;
     /// <summary>First of this collider's open trigger contacts (a list threaded through the contacts).</summary>
     internal TriggerContact? firstContact;
 

@@ -11,8 +11,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Casts longer than this are treated as this long (the world is never that large).</summary>
     private const float MaxQueryDistance = 100_000f;
 
-    private readonly List<Collider> queryCandidates = new();
-    private readonly List<RaycastHit> queryHits = new();
+    // Room for the candidates of any query a game makes from the start, so that a query reaching farther than
+    // any before it in a session does not grow them in play.
+    private readonly List<Collider> queryCandidates = new(256);
+    private readonly List<RaycastHit> queryHits = new(64);
     internal readonly List<Collider> moverObstacles = new();
 
     /// <summary>

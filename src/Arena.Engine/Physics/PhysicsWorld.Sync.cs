@@ -47,9 +47,8 @@ public sealed partial class PhysicsWorld
         {
             var t = moved[i];
             t.listedAsMoved = false;
-            var comps = t.SceneObject.Components;
-            for (int k = 0; k < comps.Count; k++)
-                if (comps[k] is Collider c && c.world == this && c.watched == t) mine.Add(c);
+            for (var c = t.firstWatcher; c is not null; c = c.nextWatcher)
+                if (c.world == this) mine.Add(c);
         }
         moved.Clear();
         if (mine.Count > 1) SpanSort.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mine), new ColliderSlotOrder());
@@ -90,18 +89,20 @@ public sealed partial class PhysicsWorld
         bool paramsChanged = c.paramsChanged;
         c.paramsChanged = false;
         var previous = c.shape;
+        var previousBounds = c.bounds;
         c.shape = c.ComputePlacedShape();
+        c.bounds = c.shape.Bounds;
         c.shapeVersion = version;
         // Every transform change counts, even one that leaves the shape where it was: a new parent can decide
         // what a character's mover sees as its own.
-        if (!c.IsTrigger || paramsChanged) RecordChange(previous.Bounds, c.shape.Bounds);
+        if (!c.IsTrigger || paramsChanged) RecordChange(previousBounds, c.bounds);
         if (paramsChanged || !c.shape.SameGeometry(previous) || !c.shape.SamePlacement(previous))
         {
             c.shapeRevision++;
             triggers.Changed(c);
         }
         if (shutDown) return;
-        if (c.proxy!.Refit(c.shape.Bounds)) tree.Update(c.proxy);
+        if (c.proxy!.Refit(c.bounds)) tree.Update(c.proxy);
 
         var owner = ResolveBody(c);
         if (owner != c.attachedBody || WantedPresence(c, owner) != c.presence)
@@ -150,14 +151,28 @@ public sealed partial class PhysicsWorld
     /// <summary>The nearest registered rigid body on the collider's object or one of its parents.</summary>
     private static Rigidbody? ResolveBody(Collider c)
     {
-        for (var t = c.Transform; t is not null; t = t.Parent)
+        // The answer holds until a component or a parent changes anywhere, or a body comes or goes.
+        int structure = SceneObject.StructureVersion;
+        if (c.bodySeenAtStructure == structure && c.bodySeenAtBodies == bodiesVersion) return c.bodySeen;
+        Rigidbody? found = null;
+        for (var t = c.Transform; t is not null && found is null; t = t.Parent)
         {
             var comps = t.SceneObject.Components;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Rigidbody rb && rb.body is not null) return rb;
+            {
+                if (comps[i] is not Rigidbody rb || rb.body is null) continue;
+                found = rb;
+                break;
+            }
         }
-        return null;
+        c.bodySeen = found;
+        c.bodySeenAtStructure = structure;
+        c.bodySeenAtBodies = bodiesVersion;
+        return found;
     }
+
+    // Bumped whenever a rigid body's simulated body is made or put away, in any world.
+    private static int bodiesVersion;
 
     private static void LocalPlacement(Collider c, Rigidbody rb, out Vector3 offset, out Quaternion rotation)
     {
@@ -171,7 +186,7 @@ public sealed partial class PhysicsWorld
     {
         // Every change of a collider's body comes through here, and its body decides which pairs may touch.
         triggers.Changed(c);
-        if (!c.IsTrigger) solidChanges.Record(c.shape.Bounds);
+        if (!c.IsTrigger) solidChanges.Record(c.bounds);
         c.presence = WantedPresence(c, c.attachedBody);
         switch (c.presence)
         {
@@ -241,6 +256,7 @@ public sealed partial class PhysicsWorld
         body.Orientation = t.Rotation.J();
         rb.ConfigureBody(body);
         rb.body = body;
+        bodiesVersion++;
         rb.bodyVersion = t.Version;
         bodies.Add(rb);
         ApplyMass(rb);
@@ -267,6 +283,7 @@ public sealed partial class PhysicsWorld
         if (shutDown)
         {
             rb.body = null;
+            bodiesVersion++;
             return;
         }
         rb.KeepVelocities(body);
@@ -279,6 +296,7 @@ public sealed partial class PhysicsWorld
             scratchColliders.Add(c);
         }
         rb.body = null;
+        bodiesVersion++;
         ParkBody(body);
         for (int i = 0; i < scratchColliders.Count; i++)
         {

@@ -158,15 +158,18 @@ public sealed partial class PhysicsWorld : EngineSystem
         c.world = this;
         c.watched = c.Transform;
         c.watched.watchers++;
+        c.nextWatcher = c.watched.firstWatcher;
+        c.watched.firstWatcher = c;
         c.id = nextColliderId++;
         c.slot = colliders.Count;
         colliders.Add(c);
         c.shape = c.ComputePlacedShape();
+        c.bounds = c.shape.Bounds;
         c.shapeVersion = c.Transform.Version;
         c.shapeRevision++;
         c.paramsChanged = false;
         c.proxy ??= new ColliderProxy(c);
-        c.proxy.Fit(c.shape.Bounds);
+        c.proxy.Fit(c.bounds);
         tree.Add(c.proxy);
         c.attachedBody = ResolveBody(c);
         Attach(c);
@@ -179,10 +182,28 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
     }
 
+    private static void StopWatching(Transform t, Collider c)
+    {
+        if (t.firstWatcher == c)
+        {
+            t.firstWatcher = c.nextWatcher;
+        }
+        else
+        {
+            for (var w = t.firstWatcher; w is not null; w = w.nextWatcher)
+            {
+                if (w.nextWatcher != c) continue;
+                w.nextWatcher = c.nextWatcher;
+                break;
+            }
+        }
+        c.nextWatcher = null;
+    }
+
     internal void Unregister(Collider c)
     {
         if (c.world != this) return;
-        solidChanges.Record(c.shape.Bounds);
+        solidChanges.Record(c.bounds);
         if (!shutDown)
         {
             Detach(c);
@@ -197,7 +218,11 @@ public sealed partial class PhysicsWorld : EngineSystem
         colliders.RemoveAt(last);
         c.slot = -1;
         c.world = null;
-        if (c.watched is not null) c.watched.watchers--;
+        if (c.watched is not null)
+        {
+            c.watched.watchers--;
+            StopWatching(c.watched, c);
+        }
         c.watched = null;
         c.attachedBody = null;
         // Last, because the exits run game code that may query the world.

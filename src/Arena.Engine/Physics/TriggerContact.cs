@@ -28,6 +28,17 @@ internal sealed class TriggerContact
         return moved < Room && moved + OverlapDepth.Drift(ShapeB, B.shape) < Room;
     }
 
+    /// <summary>
+    /// A pair the narrow phase last found overlapping while one side lay on a face of the other (a foot on the
+    /// floor): which face (<see cref="FaceRest"/>; −1 for none) and the gap along it then. The pair still overlaps
+    /// while it lies on that same face no farther out, since its distance is that gap alone.
+    /// </summary>
+    private int restFace = -1;
+    private float restGap;
+
+    public bool StillResting() =>
+        restFace >= 0 && FaceRest.Measure(A.shape, B.shape, out int face, out float gap) && face == restFace && gap <= restGap;
+
     /// <summary>Tests left before the depth of a pair found too near touching to keep is measured again.</summary>
     private int measureIn;
 
@@ -43,6 +54,7 @@ internal sealed class TriggerContact
     /// <summary>Keeps the shapes of a test that found them overlapping; <paramref name="byNarrowPhase"/> when the box test could not answer.</summary>
     public void RememberOverlap(bool byNarrowPhase)
     {
+        restFace = byNarrowPhase && FaceRest.Measure(A.shape, B.shape, out int face, out restGap) ? face : -1;
         // Measuring the depth of a pair on its edge every test is wasted: it is measured every eighth.
         if (Room <= 0f && measureIn > 0)
         {
@@ -126,6 +138,8 @@ internal sealed class TriggerContact
         Room = 0f;
         measureIn = 0;
         onEdge = false;
+        restFace = -1;
+        restGap = 0f;
         Fresh = false;
         Entered = false;
         Removed = false;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -13,6 +14,11 @@ namespace Arena.Engine;
 /// against every collider its bounds meet, and any other changed collider against the triggers near it. A step
 /// in which nothing changed tests nothing and only sends stays. The cost follows the number of colliders that
 /// moved, however many that is.
+/// </para>
+/// <para>
+/// A trigger that moves step after step keeps the colliders its box in the trigger index meets in the main tree
+/// (<see cref="Collider.near"/>) and looks only at those, until that box is moved or a changed collider comes
+/// near it: a collider that changes is tested against every trigger near it, and those triggers look again.
 /// </para>
 /// </summary>
 internal sealed class TriggerTracker
@@ -38,7 +44,15 @@ internal sealed class TriggerTracker
     // The triggers alone, each with a box a little larger than itself, so a moved collider finds the triggers
     // near it without walking past every wall and floor of the main tree.
     private readonly BoxTree triggerTree = new();
-    private readonly List<Collider> nearby = new();
+    private readonly List<Collider> nearby = new(64);
+    // Kept neighbour lists: a trigger holds one only while it changes step after step, and gives it back after a
+    // step in which it did not, so a few lists serve however many triggers move now and then.
+    private readonly Stack<List<Collider>> nearPool = new();
+    private readonly List<Collider> nearHolders = new(16);
+
+    /// <summary>How far apart two colliders' bounds may be and their pair still be tested: the narrow phase calls
+    /// shapes touching up to a tenth of this apart.</summary>
+    private const float BoundsSlack = 1e-3f;
     private int layerRules = -1;
     private int layers = -1;
     private int stamp;
@@ -56,6 +70,11 @@ internal sealed class TriggerTracker
     /// the world, so that steady play does not allocate each time the number of overlaps reaches a new peak.
     /// </summary>
     public void Reserve(int triggerCount) => ReserveContacts(triggerCount * 4);
+
+    public TriggerTracker()
+    {
+        for (int i = 0; i < 16; i++) nearPool.Push(new List<Collider>(32));
+    }
 
     private void ReserveContacts(int want)
     {
@@ -91,7 +110,33 @@ internal sealed class TriggerTracker
             triggerTree.Remove(c.triggerProxy!);
             c.inTriggerTree = false;
         }
+        DropNear(c);
         EndContacts(c);
+    }
+
+    private void DropNear(Collider c)
+    {
+        c.nearValid = false;
+        if (c.near is null) return;
+        c.near.Clear();
+        nearPool.Push(c.near);
+        c.near = null;
+        nearHolders.Remove(c);
+    }
+
+    /// <summary>Takes back the kept neighbours of triggers that did not change in this step's search.</summary>
+    private void ReleaseIdleNear()
+    {
+        for (int i = nearHolders.Count - 1; i >= 0; i--)
+        {
+            var c = nearHolders[i];
+            if (c.trackedStamp == stamp) continue;
+            c.nearValid = false;
+            c.near!.Clear();
+            nearPool.Push(c.near);
+            c.near = null;
+            nearHolders.RemoveAt(i);
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -176,6 +221,7 @@ internal sealed class TriggerTracker
         for (int i = 0; i < searching.Count; i++)
             if (searching[i].world == world) MarkUnconfirmed(searching[i]);
         searching.Clear();
+        if (nearHolders.Count != 0) ReleaseIdleNear();
 
         if (found.Count > 1) SpanSort.Sort(CollectionsMarshal.AsSpan(found), new FoundOrder());
         for (int i = 0; i < found.Count; i++) contacts.Add(found[i]);
@@ -190,33 +236,63 @@ internal sealed class TriggerTracker
             var proxy = c.triggerProxy ??= new ColliderProxy(c);
             if (!c.inTriggerTree)
             {
-                proxy.Fit(c.shape.Bounds);
+                proxy.Fit(c.bounds);
                 triggerTree.Add(proxy);
                 c.inTriggerTree = true;
+                c.nearValid = false;
             }
-            else if (proxy.Refit(c.shape.Bounds))
+            else if (proxy.Refit(c.bounds))
             {
                 triggerTree.Update(proxy);
+                c.nearValid = false;
             }
         }
         else if (c.inTriggerTree)
         {
             triggerTree.Remove(c.triggerProxy!);
             c.inTriggerTree = false;
+            DropNear(c);
         }
     }
 
-    /// <summary>A changed trigger against every collider its bounds meet.</summary>
+    /// <summary>
+    /// A changed trigger against every collider its bounds meet: the others that are no trigger from its kept
+    /// neighbours, the triggers from the trigger index as they are now (two moving triggers may come into each
+    /// other's boxes without either box moving).
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Retest(PhysicsWorld world, Collider trigger, BoxTree tree)
     {
-        var bounds = trigger.shape.Bounds;
-        tree.Query(bounds.Min, bounds.Max, nearby);
+        var near = trigger.near;
+        if (!trigger.nearValid || near is null)
+        {
+            if (near is null)
+            {
+                near = trigger.near = nearPool.Count != 0 ? nearPool.Pop() : new List<Collider>(32);
+                nearHolders.Add(trigger);
+            }
+            var proxy = trigger.triggerProxy!;
+            tree.Query(proxy.Min, proxy.Max, near);
+            trigger.nearValid = true;
+        }
+        var bounds = trigger.bounds;
+        var slack = new Vector3(BoundsSlack);
+        var min = bounds.Min - slack;
+        var max = bounds.Max + slack;
+        for (int k = 0; k < near.Count; k++)
+        {
+            var other = near[k];
+            if (other.IsTrigger || other.world != world) continue;
+            // Only what its bounds meet now: the rest of its box's neighbourhood is there for the steps to come.
+            if (!Meet(min, max, other.bounds)) continue;
+            TestPair(world, trigger, other);
+        }
+        triggerTree.Query(min, max, nearby);
         for (int k = 0; k < nearby.Count; k++)
         {
             var other = nearby[k];
-            if (other == trigger) continue;
-            if (other.IsTrigger && other.id < trigger.id)
+            if (other == trigger || !Meet(min, max, other.bounds)) continue;
+            if (other.id < trigger.id)
             {
                 // A pair of triggers is tested from the one registered first; when that one changed too, it has.
                 if (other.trackedStamp != stamp) TestPair(world, other, trigger);
@@ -226,16 +302,26 @@ internal sealed class TriggerTracker
         }
     }
 
-    /// <summary>A changed collider that is no trigger against the triggers near it, except those that retested everything.</summary>
+    private static bool Meet(Vector3 min, Vector3 max, in Bounds b)
+    {
+        var bmin = b.Min;
+        var bmax = b.Max;
+        return bmax.X >= min.X && bmin.X <= max.X && bmax.Y >= min.Y && bmin.Y <= max.Y && bmax.Z >= min.Z && bmin.Z <= max.Z;
+    }
+
+    /// <summary>A changed collider that is no trigger against the triggers near it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Visit(PhysicsWorld world, Collider other)
     {
-        var bounds = other.shape.Bounds;
+        var bounds = other.bounds;
         triggerTree.Query(bounds.Min, bounds.Max, nearby);
         for (int k = 0; k < nearby.Count; k++)
         {
             var trigger = nearby[k];
-            if (trigger.trackedStamp == stamp) continue;
+            // Its kept neighbours may lack this one, which came near it; and its own retest this step, before or
+            // after this, may have gone by them: it looks again next time, and the pair is tested here (a second
+            // test of a pair in one step finds what the first did).
+            trigger.nearValid = false;
             TestPair(world, trigger, other);
         }
     }
@@ -321,9 +407,10 @@ internal sealed class TriggerTracker
         {
             // Both shapes as they were when it was last confirmed (its body or layer changed): still overlapping.
             // Moved, but by less than the overlap's depth: still overlapping too, and by more than any test's tolerance.
+            // Or moved along the face of a box it rests on, no farther out: as near as when last found overlapping.
             if (existing.RevA != revA || existing.RevB != revB)
             {
-                if (!existing.SurelyStillOverlapping())
+                if (!existing.SurelyStillOverlapping() && !existing.StillResting())
                 {
                     bool byNarrowPhase = true;
                     bool overlaps = existing.NarrowOnly

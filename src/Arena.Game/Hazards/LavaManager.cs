@@ -36,6 +36,10 @@ public sealed class LavaManager : Behaviour
     protected override void Start()
     {
         lavaWarningText.SceneObject.SetActive(false);
+        // Every length the schedule can wait, made before play: a pause first drawn an hour in makes nothing then.
+        for (int pause = minDelay; pause < maxDelay || pause == minDelay; pause++) waits.Of(pause);
+        waits.Of(lavaShowDuration);
+        waits.Of(lavaStayDuration + lavaHideDuration);
         StartRoutine(StartShowingLava());
     }
 

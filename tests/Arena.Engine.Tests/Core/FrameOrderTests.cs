@@ -112,4 +112,55 @@ public sealed class FrameOrderTests : EngineTest
             if (l.StartsWith(prefix, StringComparison.Ordinal)) found.Add(l);
         return found;
     }
+
+    private sealed class UpdatesOnly(Journal journal, string label) : Behaviour
+    {
+        protected internal override void Update() => journal.Add(label + ".Update");
+    }
+
+    private sealed class LateOnly(Journal journal, string label) : Behaviour
+    {
+        protected internal override void LateUpdate() => journal.Add(label + ".LateUpdate");
+    }
+
+    [Fact]
+    public void Each_hook_runs_its_behaviours_in_enable_order_whichever_other_hooks_they_have()
+    {
+        Probe first = null!;
+        UpdatesOnly second = null!;
+        LateOnly third = null!;
+        Probe fourth = null!;
+        LoadScene(() =>
+        {
+            first = Spawn("first");
+            second = new SceneObject("second").AddComponent(new UpdatesOnly(Journal, "second"));
+            third = new SceneObject("third").AddComponent(new LateOnly(Journal, "third"));
+            fourth = Spawn("fourth");
+        });
+        // The first one, enabled again, goes after the others in every hook it has; switched off by the fourth's
+        // per-frame hook before its own turn, it misses that frame's hooks.
+        first.Enabled = false;
+        first.Enabled = true;
+        fourth.OnUpdateDo = p =>
+        {
+            p.OnUpdateDo = null;
+            first.Enabled = false;
+        };
+        Journal.Clear();
+        Host.Step();
+        Assert.Equal(new[] { "second.Update", "fourth.Update", "third.LateUpdate", "fourth.LateUpdate" }, FrameHooksRun());
+
+        first.Enabled = true;
+        Journal.Clear();
+        Host.Step();
+        Assert.Equal(new[] { "second.Update", "fourth.Update", "first.Update", "third.LateUpdate", "fourth.LateUpdate", "first.LateUpdate" }, FrameHooksRun());
+    }
+
+    private List<string> FrameHooksRun()
+    {
+        var run = new List<string>();
+        foreach (var line in Journal.Lines)
+            if (line.EndsWith(".Update") || line.EndsWith(".LateUpdate")) run.Add(line);
+        return run;
+    }
 }

@@ -31,20 +31,47 @@ public sealed class LogLineTests : IDisposable
         var when = new DateTime(2024, 5, 6, 7, 8, 9);
         ReadOnlySpan<char> tail = "tail";
         string? none = null;
+        nint handle = -7;
+        decimal price = 2.5m;
+        var wide = new Wide(300);
+        var pair = new Pair(1, 2);
         try
         {
             Log.Info($"<b>[AI BUY]</b> {name} paid {cash:N0} ({share,8:P1}) at {when:HH:mm} [{none}] {tail} {LogLevel.Warning}");
+            Log.Info($"[{-cash,-14}|{cash,14:X}|{handle}|{price:C}|{share}|{wide,-310}|{pair,30}]");
         }
         finally
         {
             Log.RemoveSink(sink);
         }
 
-        string expected = $"<b>[AI BUY]</b> {name} paid {cash:N0} ({share,8:P1}) at {when:HH:mm} [{none}] {tail} {LogLevel.Warning}";
-        var entry = Assert.Single(log.Lines.Entries);
-        Assert.Equal((LogLevel.Info, expected), (entry.Level, entry.Message));
-        Assert.Equal("INFO  " + LogText.StripTags(expected) + Environment.NewLine, console.ToString());
+        string[] expected =
+        {
+            $"<b>[AI BUY]</b> {name} paid {cash:N0} ({share,8:P1}) at {when:HH:mm} [{none}] {tail} {LogLevel.Warning}",
+            $"[{-cash,-14}|{cash,14:X}|{handle}|{price:C}|{share}|{wide,-310}|{pair,30}]",
+        };
+        Assert.Equal(expected, log.Lines.Entries.Select(e => e.Message).ToArray());
+        Assert.Equal(
+            "INFO  " + LogText.StripTags(expected[0]) + Environment.NewLine + "INFO  " + expected[1] + Environment.NewLine,
+            console.ToString());
     }
+
+    /// <summary>A value whose text is longer than any number's: it does not fit the room numbers are formatted in.</summary>
+    private readonly struct Wide(int length) : ISpanFormattable
+    {
+        public string ToString(string? format, IFormatProvider? provider) => new('w', length);
+
+        public bool TryFormat(Span<char> destination, out int charsWritten, ReadOnlySpan<char> format, IFormatProvider? provider)
+        {
+            charsWritten = 0;
+            if (destination.Length < length) return false;
+            destination[..length].Fill('w');
+            charsWritten = length;
+            return true;
+        }
+    }
+
+    private readonly record struct Pair(int A, int B);
 
     [Fact]
     public void A_line_below_the_level_or_with_the_log_off_is_not_formatted()

@@ -171,6 +171,43 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_follows_whichever_body_is_above_it_as_parents_and_bodies_change()
+    {
+        var outer = new SceneObject("Outer");
+        outer.Transform.Position = new Vector3(0f, 10f, 0f);
+        var outerBody = outer.AddComponent<Rigidbody>();
+        outerBody.UseGravity = false;
+        var part = Sphere("Part", new Vector3(5f, 10f, 0f), 0.5f);
+        var collider = part.GetComponent<SphereCollider>()!;
+        f.Steps(2);
+        Assert.Null(collider.AttachedBody);
+
+        part.Transform.SetParent(outer.Transform);
+        f.Steps(1);
+        Assert.Same(outerBody, collider.AttachedBody);
+
+        // A nearer body put in between takes it over; once that one is gone, the outer one has it again.
+        var inner = new SceneObject("Inner");
+        inner.Transform.SetParent(outer.Transform);
+        part.Transform.SetParent(inner.Transform);
+        var innerBody = inner.AddComponent<Rigidbody>();
+        innerBody.UseGravity = false;
+        f.Steps(1);
+        Assert.Same(innerBody, collider.AttachedBody);
+        innerBody.Enabled = false;
+        f.Steps(1);
+        Assert.Same(outerBody, collider.AttachedBody);
+
+        // Taken out from under both, it is a still collider again and stays where it is while they fall.
+        part.Transform.SetParent(null);
+        outerBody.UseGravity = true;
+        f.Steps(30);
+        Assert.Null(collider.AttachedBody);
+        Assert.Equal(10f, part.Transform.Position.Y, 3);
+        Assert.True(outer.Transform.Position.Y < 9f);
+    }
+
+    [Fact]
     public void ChildCollidersMoveWithTheirBodyAndTriggersSeeThem()
     {
         var root = new SceneObject("Root");

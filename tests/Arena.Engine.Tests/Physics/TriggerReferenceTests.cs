@@ -83,6 +83,7 @@ public sealed class TriggerReferenceTests : IDisposable
             {
                 var t = objects[i].Transform;
                 if (i % 4 == 0) continue; // some stay still
+                if (i % 6 == 3 && step / 13 % 2 == 1) continue; // some stop and go, coming to rest near moving triggers
                 t.Position += velocity[i];
                 if (i % 5 == 1) t.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, pace) * t.Rotation);
                 if (i % 7 == 2) t.LocalScale = Vector3.One * (1f + 0.4f * MathF.Sin(step * pace));
@@ -95,6 +96,9 @@ public sealed class TriggerReferenceTests : IDisposable
             if (step == 150) f.World.IgnoreLayerCollision(0, 1);
             if (step == 260) f.World.IgnoreLayerCollision(0, 1, false);
             if (step == 300) objects[5].Layer = 2;
+            // A collider that stops being a trigger and becomes one again, and one that leaves the world and comes back.
+            if (step == 120 || step == 200) objects[4].GetComponent<Collider>()!.IsTrigger = step == 200;
+            if (step == 170 || step == 230) objects[7].GetComponent<Collider>()!.Enabled = step == 230;
 
             f.Steps(1);
             var now = Overlapping(f.World);
