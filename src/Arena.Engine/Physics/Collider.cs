@@ -51,6 +51,7 @@ public abstract class Collider : Component
     internal Bounds bounds;
     /// <summary>First of this collider's open trigger contacts (a list threaded through the contacts).</summary>
     internal TriggerContact? firstContact;
+    internal int contactCount;
 
     public bool IsTrigger
     {

@@ -92,6 +92,16 @@ internal sealed class TriggerContact
 
     public TriggerContact? NextOf(Collider c) => c == A ? nextOfA : nextOfB;
 
+    /// <summary>The open contact between <paramref name="a"/> and <paramref name="b"/>, looked for along the shorter of their lists.</summary>
+    public static TriggerContact? Between(Collider a, Collider b)
+    {
+        var side = a.contactCount <= b.contactCount ? a : b;
+        var far = side == a ? b : a;
+        for (var c = side.firstContact; c is not null; c = c.NextOf(side))
+            if (c.Other(side) == far) return c;
+        return null;
+    }
+
     /// <summary>Puts this contact at the front of <paramref name="c"/>'s list.</summary>
     public void LinkTo(Collider c)
     {
@@ -100,6 +110,7 @@ internal sealed class TriggerContact
         else { nextOfB = head; prevOfB = null; }
         if (head is not null) head.SetPrev(c, this);
         c.firstContact = this;
+        c.contactCount++;
     }
 
     /// <summary>Takes this contact out of <paramref name="c"/>'s list.</summary>
@@ -107,9 +118,11 @@ internal sealed class TriggerContact
     {
         var prev = c == A ? prevOfA : prevOfB;
         var next = c == A ? nextOfA : nextOfB;
+        bool linked = prev is not null || c.firstContact == this;
         if (prev is not null) prev.SetNext(c, next);
         else if (c.firstContact == this) c.firstContact = next;
         next?.SetPrev(c, prev);
+        if (linked) c.contactCount--;
         if (c == A) { nextOfA = null; prevOfA = null; }
         else { nextOfB = null; prevOfB = null; }
     }

@@ -369,6 +369,7 @@ internal sealed class TriggerTracker
         var list = ending;
         for (; c is not null; c = c.NextOf(collider)) list.Add(c);
         collider.firstContact = null;
+        collider.contactCount = 0;
         // Its list is linked in the order the searches came upon the pairs; the exits go in the order new
         // contacts are put in instead, which nothing about the trees decides.
         if (list.Count > 1) SpanSort.Sort(CollectionsMarshal.AsSpan(list), new FoundOrder());
@@ -403,7 +404,8 @@ internal sealed class TriggerTracker
         if (!MayTouch(world, trigger, other)) return;
         long key = TriggerContact.KeyOf(trigger.id, other.id);
         int revA = trigger.shapeRevision, revB = other.shapeRevision;
-        if (open.TryGetValue(key, out var existing))
+        var existing = TriggerContact.Between(trigger, other);
+        if (existing is not null)
         {
             // Both shapes as they were when it was last confirmed (its body or layer changed): still overlapping.
             // Moved, but by less than the overlap's depth: still overlapping too, and by more than any test's tolerance.
