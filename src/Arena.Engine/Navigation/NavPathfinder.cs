@@ -14,23 +14,51 @@ namespace Arena.Engine;
 internal sealed class NavPathfinder
 {
     private NavGraph? sized;
-    private float[] cost = Array.Empty<float>();
-    private float[] pointX = Array.Empty<float>();
-    private float[] pointZ = Array.Empty<float>();
-    private int[] parent = Array.Empty<int>();
-    private int[] seen = Array.Empty<int>();
-    private int[] closed = Array.Empty<int>();
-    private int stamp;
-    private int[] heapNode = new int[64];
-    private float[] heapKey = new float[64];
+    // Per rectangle (and one for the goal), side by side: its plane, copied from the graph when the graph is first
+    // searched, and what the search keeps about it, so a step touches one record, not nine arrays. The portals are
+    // copied into records of their own for the same reason. A search in play reads rectangles all over the mesh
+    // between other work, and memory not in the cache costs it more than its sums do.
+    private NodeState[] nodes = Array.Empty<NodeState>();
+    private PortalRecord[] portalRecords = Array.Empty<PortalRecord>();
+    // Marks of the search under way: a node marked open has been reached, one marked closed expanded as well;
+    // a mark from an earlier search is below both.
+    private int open, closed;
+    // The mask whose switched-off rectangles are copied into the records' Off flags.
+    private NavRectMask? flagged;
+    // Kept so the reads ahead in Expand are not dropped as unused.
+    private int readAhead;
+    private HeapEntry[] heap = new HeapEntry[64];
     private int heapCount;
     private readonly List<int> portals = new();
     private readonly float[] goalLandmark = new float[NavLandmarks.PerSearch];
     private readonly float[] landmarkSays = new float[NavLandmarks.PerSearch];
     private readonly int[] landmarkIndex = new int[NavLandmarks.PerSearch];
     private int landmarkCount;
-    private NavRectMask mask = NavRectMask.AllOn;
     private readonly NavFunnel funnel = new();
+
+    private struct NodeState
+    {
+        public float Y, SlopeX, SlopeZ;
+        public float Cost, X, Z;
+        public int Parent, Mark;
+        public bool Off;
+
+        /// <summary>The height of the rectangle's plane over world (x, z), as <see cref="NavGraph.HeightAt"/> gives it.</summary>
+        public readonly float HeightAt(float x, float z) => Y + SlopeX * x + SlopeZ * z;
+    }
+
+    private struct PortalRecord
+    {
+        public int To;
+        public float Edge, Lo, Hi;
+        public bool AlongX;
+    }
+
+    private struct HeapEntry
+    {
+        public float Key;
+        public int Node;
+    }
 
     /// <summary>The portals crossed by the last path found, first to last.</summary>
     public List<int> Portals => portals;
@@ -44,35 +72,43 @@ internal sealed class NavPathfinder
     {
         Prepare(graph);
         portals.Clear();
-        mask = rectMask;
         if (start < 0 || goal < 0 || rectMask.IsOff(start) || rectMask.IsOff(goal)
             || rectMask.RegionOf(graph, start) != rectMask.RegionOf(graph, goal)) return false;
         if (start == goal) return true;
-        if (++stamp == int.MaxValue)
+        var n = nodes;
+        if (closed >= int.MaxValue - 2)
         {
-            Array.Clear(seen);
-            Array.Clear(closed);
-            stamp = 1;
+            for (int i = 0; i < n.Length; i++) n[i].Mark = 0;
+            closed = 0;
+        }
+        open = closed + 1;
+        closed = open + 1;
+        if (flagged != rectMask)
+        {
+            // The goal's own node is never off.
+            for (int i = 0; i < graph.RectCount; i++) n[i].Off = rectMask.IsOff(i);
+            flagged = rectMask;
         }
         heapCount = 0;
         int goalNode = graph.RectCount;
         GoalLandmarks(graph, goal, to, start, from);
-        seen[start] = closed[start] = stamp;
-        cost[start] = 0f;
-        parent[start] = -1;
-        pointX[start] = from.X;
-        pointZ[start] = from.Z;
+        ref var first = ref n[start];
+        first.Mark = closed;
+        first.Cost = 0f;
+        first.Parent = -1;
+        first.X = from.X;
+        first.Z = from.Z;
         Expand(graph, start, goal, to);
         while (heapCount > 0)
         {
-            int n = Pop();
-            if (closed[n] == stamp) continue;
-            closed[n] = stamp;
-            if (n == goalNode) break;
-            Expand(graph, n, goal, to);
+            int next = Pop();
+            if (n[next].Mark == closed) continue;
+            n[next].Mark = closed;
+            if (next == goalNode) break;
+            Expand(graph, next, goal, to);
         }
-        if (closed[goalNode] != stamp) return false;
-        for (int p = parent[goalNode]; p >= 0; p = parent[graph.PortalFrom[p]]) portals.Add(p);
+        if (n[goalNode].Mark != closed) return false;
+        for (int p = n[goalNode].Parent; p >= 0; p = n[graph.PortalFrom[p]].Parent) portals.Add(p);
         portals.Reverse();
         return true;
     }
@@ -87,28 +123,48 @@ internal sealed class NavPathfinder
     /// </summary>
     private void Expand(NavGraph graph, int rect, int goal, Vector3 to)
     {
-        float x = pointX[rect], z = pointZ[rect];
-        float y = graph.HeightAt(rect, x, z);
-        float costHere = cost[rect];
-        var portalTo = graph.PortalTo;
+        var n = nodes;
+        ref readonly var here = ref n[rect];
+        float x = here.X, z = here.Z;
+        float y = here.HeightAt(x, z);
+        float costHere = here.Cost;
+        var ports = portalRecords;
         var landmarks = graph.Landmarks;
-        var closedAt = closed;
-        int now = stamp;
-        for (int q = graph.PortalStart[rect], end = graph.PortalStart[rect + 1]; q < end; q++)
+        int isOpen = open, isClosed = closed;
+        var portalStart = graph.PortalStart;
+        int first = portalStart[rect], end = portalStart[rect + 1];
+        // Read every neighbour's record, landmark entries and first portals up front: these reads do not wait on
+        // one another, so what is not in the cache arrives together instead of one neighbour after the other.
+        int touched = 0;
+        for (int q = first; q < end; q++)
         {
-            int next = portalTo[q];
-            if (closedAt[next] == now || mask.IsOff(next)) continue;
-            CrossingPoint(graph, q, x, z, to.X, to.Z, out float qx, out float qz);
-            float dx = qx - x, dz = qz - z, dy = graph.HeightAt(rect, qx, qz) - y;
+            int next = ports[q].To;
+            touched |= n[next].Mark;
+            touched |= ports[portalStart[next]].To;
+            int row = next * NavLandmarks.Count;
+            for (int k = 0; k < landmarkCount; k++) touched |= BitConverter.SingleToInt32Bits(landmarks[(row + landmarkIndex[k]) * 3]);
+        }
+        readAhead = touched;
+        for (int q = first; q < end; q++)
+        {
+            ref readonly var portal = ref ports[q];
+            int next = portal.To;
+            if (n[next].Mark == isClosed || n[next].Off) continue;
+            CrossingPoint(in portal, x, z, to.X, to.Z, out float qx, out float qz);
+            float dx = qx - x, dz = qz - z, dy = here.HeightAt(qx, qz) - y;
             float c = costHere + MathF.Sqrt(dx * dx + dy * dy + dz * dz);
             if (next == goal)
             {
-                float total = c + Distance(graph, goal, qx, qz, to.X, to.Z, to.Y);
+                // The goal's own rectangle: straight on over its plane to the goal.
+                float gy = to.Y - n[goal].HeightAt(qx, qz);
+                float gx = to.X - qx, gz = to.Z - qz;
+                float total = c + MathF.Sqrt(gx * gx + gy * gy + gz * gz);
                 Relax(graph.RectCount, total, total, q, to.X, to.Z);
                 continue;
             }
-            if (seen[next] == now && c >= cost[next]) continue;
-            float hx = to.X - qx, hz = to.Z - qz, hy = to.Y - graph.HeightAt(next, qx, qz);
+            ref readonly var there = ref n[next];
+            if (there.Mark >= isOpen && c >= there.Cost) continue;
+            float hx = to.X - qx, hz = to.Z - qz, hy = to.Y - there.HeightAt(qx, qz);
             float h = MathF.Sqrt(hx * hx + hy * hy + hz * hz);
             // From each landmark: the walk to where it entered this rectangle, then on to here (the longer side
             // of the step, a little under the straight line).
@@ -164,31 +220,25 @@ internal sealed class NavPathfinder
 
     private void Relax(int node, float c, float key, int via, float x, float z)
     {
-        if (seen[node] == stamp && c >= cost[node]) return;
-        seen[node] = stamp;
-        cost[node] = c;
-        parent[node] = via;
-        pointX[node] = x;
-        pointZ[node] = z;
+        ref var state = ref nodes[node];
+        if (state.Mark >= open && c >= state.Cost) return;
+        // Only nodes not yet expanded are relaxed.
+        state.Mark = open;
+        state.Cost = c;
+        state.Parent = via;
+        state.X = x;
+        state.Z = z;
         Push(node, key);
-    }
-
-    /// <summary>Length on rectangle <paramref name="rect"/>'s plane from (x, z) to the point (tx, ty, tz).</summary>
-    private static float Distance(NavGraph g, int rect, float x, float z, float tx, float tz, float ty)
-    {
-        float dy = ty - g.HeightAt(rect, x, z);
-        float dx = tx - x, dz = tz - z;
-        return MathF.Sqrt(dx * dx + dy * dy + dz * dz);
     }
 
     /// <summary>
     /// The point of portal <paramref name="p"/> that makes the way from (x, z) over it to the goal shortest:
     /// where the line to the goal (mirrored when both lie on one side) meets the portal's line, kept within its ends.
     /// </summary>
-    private static void CrossingPoint(NavGraph g, int p, float x, float z, float goalX, float goalZ, out float px, out float pz)
+    private static void CrossingPoint(in PortalRecord p, float x, float z, float goalX, float goalZ, out float px, out float pz)
     {
-        float edge = g.PortalEdgeAt[p], lo = g.PortalLoAt[p], hi = g.PortalHiAt[p];
-        if (NavGraph.AlongX(g.PortalSide[p]))
+        float edge = p.Edge, lo = p.Lo, hi = p.Hi;
+        if (p.AlongX)
         {
             float a = MathF.Abs(z - edge), b = MathF.Abs(goalZ - edge);
             float at = a + b > 1e-6f ? x + (goalX - x) * (a / (a + b)) : x;
@@ -210,61 +260,65 @@ internal sealed class NavPathfinder
         sized = graph;
         // One node per rectangle, and one for the goal itself.
         int n = graph.RectCount + 1;
-        cost = new float[n];
-        pointX = new float[n];
-        pointZ = new float[n];
-        parent = new int[n];
-        seen = new int[n];
-        closed = new int[n];
-        stamp = 0;
-        // Room in the open list for every node at once, so a search wider than any before it grows nothing.
-        if (heapNode.Length < n)
+        nodes = new NodeState[n];
+        open = closed = 0;
+        flagged = null;
+        portalRecords = new PortalRecord[graph.PortalCount];
+        for (int p = 0; p < portalRecords.Length; p++)
         {
-            heapNode = new int[n];
-            heapKey = new float[n];
+            portalRecords[p] = new PortalRecord
+            {
+                To = graph.PortalTo[p],
+                Edge = graph.PortalEdgeAt[p],
+                Lo = graph.PortalLoAt[p],
+                Hi = graph.PortalHiAt[p],
+                AlongX = NavGraph.AlongX(graph.PortalSide[p]),
+            };
         }
+        for (int r = 0; r < graph.RectCount; r++)
+        {
+            nodes[r].Y = graph.Y[r];
+            nodes[r].SlopeX = graph.SlopeX[r];
+            nodes[r].SlopeZ = graph.SlopeZ[r];
+        }
+        // Room in the open list for every node at once, so a search wider than any before it grows nothing.
+        if (heap.Length < n) heap = new HeapEntry[n];
         portals.EnsureCapacity(n);
     }
 
     // Binary min-heap by key, then by node, so equal costs always pop in the same order.
     private void Push(int node, float key)
     {
-        if (heapCount == heapNode.Length)
-        {
-            Array.Resize(ref heapNode, heapCount * 2);
-            Array.Resize(ref heapKey, heapCount * 2);
-        }
+        if (heapCount == heap.Length) Array.Resize(ref heap, heapCount * 2);
+        var h = heap;
         int i = heapCount++;
         while (i > 0)
         {
             int up = (i - 1) / 2;
-            if (!Less(key, node, heapKey[up], heapNode[up])) break;
-            heapNode[i] = heapNode[up];
-            heapKey[i] = heapKey[up];
+            if (!Less(key, node, h[up].Key, h[up].Node)) break;
+            h[i] = h[up];
             i = up;
         }
-        heapNode[i] = node;
-        heapKey[i] = key;
+        h[i].Node = node;
+        h[i].Key = key;
     }
 
     private int Pop()
     {
-        int top = heapNode[0];
-        int lastNode = heapNode[--heapCount];
-        float lastKey = heapKey[heapCount];
+        var h = heap;
+        int top = h[0].Node;
+        var last = h[--heapCount];
         int i = 0;
         while (true)
         {
             int child = 2 * i + 1;
             if (child >= heapCount) break;
-            if (child + 1 < heapCount && Less(heapKey[child + 1], heapNode[child + 1], heapKey[child], heapNode[child])) child++;
-            if (!Less(heapKey[child], heapNode[child], lastKey, lastNode)) break;
-            heapNode[i] = heapNode[child];
-            heapKey[i] = heapKey[child];
+            if (child + 1 < heapCount && Less(h[child + 1].Key, h[child + 1].Node, h[child].Key, h[child].Node)) child++;
+            if (!Less(h[child].Key, h[child].Node, last.Key, last.Node)) break;
+            h[i] = h[child];
             i = child;
         }
-        heapNode[i] = lastNode;
-        heapKey[i] = lastKey;
+        h[i] = last;
         return top;
     }
 

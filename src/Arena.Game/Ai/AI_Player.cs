@@ -218,8 +218,10 @@ public partial class AI_Player : Behaviour
         if (!OnMesh) return;
         var a = agent!;
         SetChaseSpeed(false);
+        // A patrol point is never shut to the rival (RandomPointNear skips those, and its fallback is where the
+        // rival stands), so it goes straight to the agent without the door check of GoTo.
         if (!a.HasPath || a.RemainingDistance <= a.StoppingDistance + repathMargin)
-            GoTo(RandomPointNear((patrolCenter ?? Transform).Position, patrolRadius));
+            a.SetDestination(RandomPointNear((patrolCenter ?? Transform).Position, patrolRadius));
 
         float now = GameTime.Time;
         if (patrolIdleEnabled && now >= nextPatrolIdleRollAt)
