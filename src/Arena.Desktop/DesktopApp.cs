@@ -28,6 +28,8 @@ internal sealed class DesktopApp : IDisposable
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     private const string Title = "Brainrot Arena";
+    // Loading steps run together until this much time has passed, then the loading view is drawn again.
+    private static readonly TimeSpan LoadingFrameBudget = TimeSpan.FromMilliseconds(33);
 
     private readonly LaunchOptions options;
     private readonly string dataFolder;
@@ -57,6 +59,7 @@ internal sealed class DesktopApp : IDisposable
     private bool minimized;
     private int appliedTargetFps = int.MinValue;
     private volatile bool quitRequested;
+    private Task? soundOpening;
 
     /// <param name="temporaryData">The data folder is removed when the run ends (a smoke run on no folder of the player's).</param>
     public DesktopApp(LaunchOptions options, string dataFolder, InputScript? inputScript = null, bool temporaryData = false,
@@ -90,16 +93,27 @@ internal sealed class DesktopApp : IDisposable
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
 
+        // The font set is rasterised on a worker thread while the window opens (one busy thread beside the window
+        // library's); the fonts step only makes its atlases textures.
+        var fontImages = FontSet.Prepare(AssetsFolder);
         OpenWindow();
-        // The content is made on worker threads from here on, while the main thread draws the loading view, loads the
-        // fonts and opens the sound output. Not before the window: the window library's start is mostly one busy
-        // thread that workers on every core would only slow down.
+        // The content is made on worker threads from here on, while the main thread draws the loading view and makes
+        // the fonts and painters; the sound output opens and the code the scene calls first is compiled beside them.
+        // Not before the window: the window library's start is mostly one busy thread that workers on every core
+        // would only slow down.
         warmup = ArenaGame.StartWarmup(dataFolder);
+        OptimizedCodeWarmup.Start(typeof(DesktopApp).Assembly);
+        var soundOutput = soundOpening = Task.Run(() => { AlsaMessages.Quiet(); audio.Open(); });
         string? scene = null;
         var loading = new LoadingSequence()
-            .Add("fonts", 1f, () => { fonts = FontSet.Load(AssetsFolder); })
+            .Add("fonts", 1f, () =>
+            {
+                if (!fontImages.Wait(TimeSpan.FromMilliseconds(50))) return false;
+                fonts = fontImages.Finish();
+                return true;
+            })
             .Add("painters", 1f, CreatePainters)
-            .Add("sound output", 0.5f, () => { AlsaMessages.Quiet(); audio.Open(); })
+            .Add("sound output", 0.5f, () => soundOutput.Wait(TimeSpan.FromMilliseconds(50)))
             .Add("content", 3f, () => warmup.Wait(TimeSpan.FromMilliseconds(50)))
             .Add("host", 1f, () => { scene = CreateHost(); })
             .Add("scene", 3f, () => { if (scene is not null) Host.LoadScene(scene); });
@@ -110,7 +124,7 @@ internal sealed class DesktopApp : IDisposable
             loadingView!.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), loading.Progress);
             Raylib.EndDrawing();
             moments.FirstFrameDrawn();
-            loading.RunNext();
+            loading.RunFor(LoadingFrameBudget);
         }
         Log.Info("Loading steps: " + loading.Timings);
         loadingView = null;
@@ -343,6 +357,8 @@ internal sealed class DesktopApp : IDisposable
             Log.RemoveSink(consoleLog);
             Log.RemoveSink(fileLog);
             fileLog.Dispose();
+            // A window closed while loading may find the sound output still opening on its worker.
+            soundOpening?.Wait();
             audio.Dispose();
             ui?.Dispose();
             renderer?.Dispose();

@@ -44,6 +44,7 @@ public static class Program
             return 1;
         }
         if (options.ShowServices) return ServiceStatusCommand.Run(dataFolder, Console.Out);
+        StartupJitProfile.Start(dataFolder);
         try
         {
             using var app = new DesktopApp(options, dataFolder, script, temporaryData: temporary is not null);

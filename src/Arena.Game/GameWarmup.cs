@@ -1,15 +1,23 @@
 using Arena.Engine;
+using Arena.Game.Content.Ads;
 using Arena.Game.Content.Audio;
 using Arena.Game.Content.Brainrots;
 using Arena.Game.Content.Effects;
+using Arena.Game.Content.Hazards;
+using Arena.Game.Content.Pickups;
+using Arena.Game.Content.Rivals;
+using Arena.Game.Content.Shops;
+using Arena.Game.Content.Weapons;
 
 namespace Arena.Game;
 
 /// <summary>
 /// The start-up work that needs neither a window nor an engine, run on worker threads while the window comes up:
 /// the brainrot catalogue with its icons (and the category and accessory tables it reads), the synthesised sounds
-/// and the particle presets, and the navigation bake kept in the data folder from an earlier run. The workers only fill the shared, immutable content tables; the main thread reads
-/// them when it builds the host and the scene, and meets a table that is still being made by waiting for it.
+/// and the particle presets, the smaller tables the "GamePlay" scene reads as it is built (weapons, rivals, hazards,
+/// shops, pickups, ad boards), and the navigation bake kept in the data folder from an earlier run. The workers only
+/// fill the shared, immutable content tables; the main thread reads them when it builds the host and the scene, and
+/// meets a table that is still being made by waiting for it.
 /// </summary>
 public sealed class GameWarmup
 {
@@ -27,6 +35,12 @@ public sealed class GameWarmup
         static () => _ = BrainrotCatalogue.Shipped,
         static () => _ = GameAudio.Clips,
         static () => _ = ParticlePresets.Shipped,
+        static () => _ = WeaponCatalogue.Shipped,
+        static () => _ = RivalTable.Shipped,
+        static () => _ = HazardTable.Shipped,
+        static () => _ = ShopTable.Shipped,
+        static () => _ = PickupTable.Shipped,
+        static () => _ = AdBoardCards.Shipped,
         () => { if (navCacheFolder is not null) NavMesh.PreloadBakeCache(navCacheFolder); },
     });
 

@@ -2,8 +2,9 @@ namespace Arena.Desktop.Launch;
 
 /// <summary>
 /// The start-up work the main thread does between loading frames, as ordered steps with a share of the progress
-/// bar each. <see cref="RunNext"/> runs the current step once per frame: a step returns true when it is done, or
-/// false to be asked again next frame (one that waits on worker threads). The bar only moves forward.
+/// bar each. <see cref="RunNext"/> runs the current step once: a step returns true when it is done, or false to be
+/// asked again next frame (one that waits on worker threads). <see cref="RunFor"/> runs steps until a frame's
+/// share of time is spent, so quick steps share a frame. The bar only moves forward.
 /// </summary>
 internal sealed class LoadingSequence
 {
@@ -49,6 +50,22 @@ internal sealed class LoadingSequence
             stepStart = now;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Runs steps one after another until one is not done yet, all are done, or <paramref name="budget"/> has passed
+    /// since the call (the step running then finishes first). Each loading frame costs the main thread a draw and a
+    /// buffer swap, which quick steps need not wait for one by one.
+    /// </summary>
+    public void RunFor(TimeSpan budget)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (!Done)
+        {
+            int before = next;
+            RunNext();
+            if (next == before || System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget) return;
+        }
     }
 
     /// <summary>How long each finished step took, frames drawn between its tries included: "fonts 40 ms, …".</summary>

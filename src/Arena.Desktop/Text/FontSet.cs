@@ -51,24 +51,50 @@ internal sealed class FontSet : IDisposable
         var codepoints = new List<int> { '?' };
         foreach (char c in text)
             if (!codepoints.Contains(c)) codepoints.Add(c);
-        return (bold.Length > 0 ? TryLoad(bold, LargeSize, codepoints.ToArray()) : null)
+        return (bold.Length > 0 ? Rasterise(bold, LargeSize, codepoints.ToArray())?.Upload() : null)
             ?? new GlyphFont(Raylib.GetFontDefault(), owned: false);
     }
 
-    public static FontSet Load(string assetsFolder)
+    /// <summary>The whole set at once, on the window's thread.</summary>
+    public static FontSet Load(string assetsFolder) => Prepare(assetsFolder).Finish();
+
+    /// <summary>
+    /// Starts rasterising the set's four atlases on a worker thread (no GL work), so the window's thread only makes
+    /// them textures in <see cref="FontSetImages.Finish"/>.
+    /// </summary>
+    public static FontSetImages Prepare(string assetsFolder)
     {
-        int[] codepoints = Codepoints();
         var (regular, bold) = Files(assetsFolder, warn: true);
+        if (regular.Length == 0) return new FontSetImages("", Task.FromResult(new FontAtlas?[4]));
+        return new FontSetImages(regular, Task.Run(() =>
+        {
+            int[] codepoints = Codepoints();
+            return new[]
+            {
+                Rasterise(regular, SmallSize, codepoints), Rasterise(regular, LargeSize, codepoints),
+                Rasterise(bold, SmallSize, codepoints), Rasterise(bold, LargeSize, codepoints),
+            };
+        }));
+    }
+
+    /// <summary>The set from its rasterised atlases (regular small and large, bold small and large), on the window's thread.</summary>
+    internal static FontSet FromAtlases(string regular, FontAtlas?[] atlases)
+    {
         if (regular.Length > 0)
         {
-            var rs = TryLoad(regular, SmallSize, codepoints);
-            var rl = TryLoad(regular, LargeSize, codepoints);
-            var bs = TryLoad(bold, SmallSize, codepoints) ?? rs;
-            var bl = TryLoad(bold, LargeSize, codepoints) ?? rl;
+            var rs = atlases[0]?.Upload();
+            var rl = atlases[1]?.Upload();
+            var bs = atlases[2]?.Upload() ?? rs;
+            var bl = atlases[3]?.Upload() ?? rl;
             if (rs is not null && rl is not null && bs is not null && bl is not null)
                 return new FontSet(rs, rl, bs, bl, regular);
+            var made = new List<GlyphFont>(4);
+            foreach (var font in new[] { rs, rl, bs, bl })
+                if (font is not null && !made.Contains(font)) made.Add(font);
+            foreach (var font in made) font.Dispose();
             Log.Warning($"Font '{regular}' could not be loaded; using the built-in font.");
         }
+        foreach (var atlas in atlases) atlas?.Dispose();
         var builtIn = new GlyphFont(Raylib.GetFontDefault(), owned: false);
         return new FontSet(builtIn, builtIn, builtIn, builtIn, "built-in");
     }
@@ -89,20 +115,9 @@ internal sealed class FontSet : IDisposable
         return (regular, bold);
     }
 
-    private static GlyphFont? TryLoad(string path, int size, int[] codepoints)
-    {
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == 0) return null;
-        if (size > SmallSize)
-        {
-            // The large atlas is drawn well below its size (distant labels, mid-sized captions): mipmaps keep it
-            // from sparkling there.
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new GlyphFont(font, owned: true);
-    }
+    // The large atlas is drawn well below its size, so it gets mipmaps; the small one is drawn near its own.
+    private static FontAtlas? Rasterise(string path, int size, int[] codepoints) =>
+        FontAtlas.Rasterise(path, size, codepoints, mipmaps: size > SmallSize);
 
     /// <summary>Printable ASCII, Latin-1, and the few symbols the HUD uses.</summary>
     private static int[] Codepoints()
