@@ -47,7 +47,9 @@ internal sealed class TriggerTracker
     private readonly BoxTree triggerTree = new();
     private readonly List<Collider> nearby = new(64);
     // Kept neighbour lists: a trigger holds one only while it changes step after step, and gives it back after a
-    // step in which it did not, so a few lists serve however many triggers move now and then.
+    // step in which it did not. One is made for each trigger that joins the world, so however many of them move at
+    // once, none is made in play.
+    private const int NearRoom = 64;
     private readonly Stack<List<Collider>> nearPool = new();
     private readonly List<Collider> nearHolders = new(16);
 
@@ -67,14 +69,15 @@ internal sealed class TriggerTracker
     public bool IsOpen(Collider a, Collider b) => open.ContainsKey(TriggerContact.KeyOf(a.id, b.id));
 
     /// <summary>
-    /// Grows the pools for <paramref name="triggerCount"/> triggers at a few contacts each, when a trigger joins
-    /// the world, so that steady play does not allocate each time the number of overlaps reaches a new peak.
+    /// Grows the pools for <paramref name="triggerCount"/> triggers at a few contacts and a kept-neighbour list each,
+    /// when a trigger joins the world, so that steady play does not allocate each time the number of overlaps or of
+    /// triggers moving at once reaches a new peak.
     /// </summary>
-    public void Reserve(int triggerCount) => ReserveContacts(triggerCount * 4);
-
-    public TriggerTracker()
+    public void Reserve(int triggerCount)
     {
-        for (int i = 0; i < 16; i++) nearPool.Push(new List<Collider>(32));
+        ReserveContacts(triggerCount * 4);
+        while (nearPool.Count + nearHolders.Count < triggerCount) nearPool.Push(new List<Collider>(NearRoom));
+        if (nearHolders.Capacity < triggerCount) nearHolders.Capacity = triggerCount;
     }
 
     private void ReserveContacts(int want)
@@ -281,7 +284,7 @@ internal sealed class TriggerTracker
         {
             if (near is null)
             {
-                near = trigger.near = nearPool.Count != 0 ? nearPool.Pop() : new List<Collider>(32);
+                near = trigger.near = nearPool.Count != 0 ? nearPool.Pop() : new List<Collider>(NearRoom);
                 nearHolders.Add(trigger);
             }
             var proxy = trigger.triggerProxy!;
