@@ -122,9 +122,7 @@ internal sealed class TriggerTracker
     {
         c.nearValid = false;
         if (c.near is null) return;
-        c.near.Clear();
-        nearPool.Push(c.near);
-        c.near = null;
+        GiveBackNear(c);
         nearHolders.Remove(c);
     }
 
@@ -135,12 +133,17 @@ internal sealed class TriggerTracker
         {
             var c = nearHolders[i];
             if (c.trackedStamp == stamp) continue;
-            c.nearValid = false;
-            c.near!.Clear();
-            nearPool.Push(c.near);
-            c.near = null;
+            GiveBackNear(c);
             nearHolders.RemoveAt(i);
         }
+    }
+
+    private void GiveBackNear(Collider c)
+    {
+        c.nearValid = false;
+        c.near!.Clear();
+        nearPool.Push(c.near);
+        c.near = null;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
