@@ -72,17 +72,40 @@ internal sealed class BoxTree
         Count--;
     }
 
-    /// <summary>Puts an entry whose box changed (<see cref="ColliderProxy.Refit"/>) where its new box belongs.</summary>
+    /// <summary>
+    /// Puts an entry whose box changed (<see cref="ColliderProxy.Refit"/>) where its new box belongs. A box still
+    /// inside the box of the node above it (an entry moving beside a large neighbour, such as the ground) keeps
+    /// its place, and only the boxes above are brought in; any other is taken out and put in anew.
+    /// </summary>
     public void Update(ColliderProxy proxy)
     {
         int leaf = proxy.NodePtr;
         if (leaf < 0) return;
+        var min = proxy.Min.AsVector128();
+        var max = proxy.Max.AsVector128();
+        int parent = nodes[leaf].Parent;
+        if (parent != None && Inside(min, max, parent))
+        {
+            ref var kept = ref nodes[leaf];
+            kept.Min = min;
+            kept.Max = max;
+            kept.Layers = LayerBit(proxy.Owner);
+            for (int i = parent; i != None && Refit(i); i = nodes[i].Parent) { }
+            return;
+        }
         RemoveLeaf(leaf);
         ref var n = ref nodes[leaf];
-        n.Min = proxy.Min.AsVector128();
-        n.Max = proxy.Max.AsVector128();
+        n.Min = min;
+        n.Max = max;
         n.Layers = LayerBit(proxy.Owner);
         InsertLeaf(leaf);
+    }
+
+    private bool Inside(Vector128<float> min, Vector128<float> max, int node)
+    {
+        ref var n = ref nodes[node];
+        var outside = Vector128.LessThan(min, n.Min) | Vector128.GreaterThan(max, n.Max);
+        return outside.AsInt32() == Vector128<int>.Zero;
     }
 
     /// <summary>The colliders whose boxes meet [<paramref name="min"/>, <paramref name="max"/>], into <paramref name="into"/> (cleared first).</summary>
