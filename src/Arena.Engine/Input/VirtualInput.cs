@@ -38,6 +38,9 @@ public sealed class VirtualInput
             Latched = false;
         }
 
+        /// <summary>Nothing held, pressed, released, latched or taken: its next frame leaves it as it is.</summary>
+        public bool Quiet => !(Held || HeldLastFrame || Down || Up || Latched || Tapped || Consumed);
+
         public void Write(bool held)
         {
             // Against what the last frame saw, not the last write: several writers (devices, a script) share a frame.
@@ -57,6 +60,9 @@ public sealed class VirtualInput
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
     private readonly ButtonState[] keys = new ButtonState[(int)Key.F12 + 1];
+    // The keys that are not quiet, each once: the start of a frame steps only these, since a quiet key stays so.
+    private readonly List<int> liveKeys = new((int)Key.F12 + 1);
+    private readonly bool[] keyLive = new bool[(int)Key.F12 + 1];
 
     /// <summary>Longest text typed between two frames that is kept; the rest of a burst is dropped.</summary>
     public const int TypedCapacity = 128;
@@ -104,9 +110,25 @@ public sealed class VirtualInput
 
     public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var b) && b.UpNow;
 
-    public void SetKey(Key key, bool held) => keys[(int)key].Write(held);
+    public void SetKey(Key key, bool held)
+    {
+        keys[(int)key].Write(held);
+        Wake(key);
+    }
 
-    public void TapKey(Key key) => keys[(int)key].Latched = true;
+    public void TapKey(Key key)
+    {
+        keys[(int)key].Latched = true;
+        Wake(key);
+    }
+
+    private void Wake(Key key)
+    {
+        int i = (int)key;
+        if (keyLive[i] || keys[i].Quiet) return;
+        keyLive[i] = true;
+        liveKeys.Add(i);
+    }
 
     public bool GetKey(Key key) => keys[(int)key].Current;
 
@@ -118,7 +140,11 @@ public sealed class VirtualInput
     /// Takes a key for the rest of this frame: whoever polls it after reads it as up, with no press or release. A
     /// modal dialog uses this so that the Escape or Enter it answered to does not also reach the game behind it.
     /// </summary>
-    public void ConsumeKey(Key key) => keys[(int)key].Consumed = true;
+    public void ConsumeKey(Key key)
+    {
+        keys[(int)key].Consumed = true;
+        Wake(key);
+    }
 
     /// <summary>Takes a virtual button for the rest of this frame, as <see cref="ConsumeKey"/> does a key.</summary>
     public void ConsumeButton(string name)
@@ -156,7 +182,15 @@ public sealed class VirtualInput
         typedCount = typedPendingCount;
         typedPendingCount = 0;
         foreach (var b in buttons.Values) b.BeginFrame();
-        for (int i = 0; i < keys.Length; i++) keys[i].BeginFrame();
+        for (int k = liveKeys.Count - 1; k >= 0; k--)
+        {
+            int i = liveKeys[k];
+            var key = keys[i];
+            key.BeginFrame();
+            if (!key.Quiet) continue;
+            keyLive[i] = false;
+            liveKeys.RemoveAt(k);
+        }
     }
 
     private ButtonState Button(string name)

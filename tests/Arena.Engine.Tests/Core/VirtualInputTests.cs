@@ -85,6 +85,28 @@ public sealed class VirtualInputTests : EngineTest
     }
 
     [Fact]
+    public void A_key_taken_while_up_is_taken_for_that_frame_only_and_a_key_quiet_for_long_still_answers()
+    {
+        Input.ConsumeKey(Key.Q);
+        Input.SetKey(Key.Q, true);
+        Assert.False(Input.GetKey(Key.Q));
+        Host.Step(30);
+        Assert.True(Input.GetKey(Key.Q));
+        Input.SetKey(Key.Q, false);
+        Host.Step(2);
+        Assert.False(Input.GetKeyUp(Key.Q));
+
+        // Long after its last frame with anything to say, a key reports its edges as on its first press.
+        Host.Step(100);
+        Input.SetKey(Key.Q, true);
+        Host.Step();
+        Assert.True(Input.GetKeyDown(Key.Q) && Input.GetKey(Key.Q));
+        Input.SetKey(Key.Q, false);
+        Host.Step();
+        Assert.True(Input.GetKeyUp(Key.Q));
+    }
+
+    [Fact]
     public void Unknown_names_read_as_idle_and_clearing_releases_everything()
     {
         Assert.Equal((false, false, false), Read("Nope"));
