@@ -10,10 +10,14 @@ namespace Arena.Engine;
 /// </summary>
 internal sealed class ColliderProxy
 {
-    private const float Margin = 0.25f;
+    private const float DefaultMargin = 0.25f;
 
     /// <summary>How many moves like the last one the room ahead holds.</summary>
-    private const float Lead = 3f;
+    private const float DefaultLead = 3f;
+
+    // Room on every side and ahead of a move.
+    private readonly float margin;
+    private readonly float lead;
 
     /// <summary>A move longer than this is a jump (a respawn, a teleport), not a run: no room ahead for it.</summary>
     private const float MaxLeadMove = 1f;
@@ -21,7 +25,15 @@ internal sealed class ColliderProxy
     // Where the collider's bounds were centred the last time they were looked at.
     private Vector3 lastCenter;
 
-    public ColliderProxy(Collider owner) => Owner = owner;
+    public ColliderProxy(Collider owner) : this(owner, DefaultMargin, DefaultLead) { }
+
+    /// <summary>An entry with <paramref name="margin"/> of room on every side and <paramref name="lead"/> moves of room ahead.</summary>
+    public ColliderProxy(Collider owner, float margin, float lead)
+    {
+        Owner = owner;
+        this.margin = margin;
+        this.lead = lead;
+    }
 
     public Collider Owner { get; }
 
@@ -35,7 +47,7 @@ internal sealed class ColliderProxy
     /// <summary>Sets a fresh box around <paramref name="bounds"/>.</summary>
     public void Fit(in Bounds bounds)
     {
-        var m = new Vector3(Margin);
+        var m = new Vector3(margin);
         Min = bounds.Min - m;
         Max = bounds.Max + m;
         lastCenter = bounds.Center;
@@ -53,12 +65,12 @@ internal sealed class ColliderProxy
         if (min.X >= boxMin.X && min.Y >= boxMin.Y && min.Z >= boxMin.Z &&
             max.X <= boxMax.X && max.Y <= boxMax.Y && max.Z <= boxMax.Z)
             return false;
-        var m = new Vector3(Margin);
+        var m = new Vector3(margin);
         min -= m;
         max += m;
         if (move.LengthSquared() <= MaxLeadMove * MaxLeadMove)
         {
-            var ahead = move * Lead;
+            var ahead = move * lead;
             min += Vector3.Min(ahead, Vector3.Zero);
             max += Vector3.Max(ahead, Vector3.Zero);
         }

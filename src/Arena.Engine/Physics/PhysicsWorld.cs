@@ -178,7 +178,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             triggers.Reserve(++triggerColliders);
             // Its entry in the trigger index, made with its first registration rather than in a later step.
-            c.triggerProxy ??= new ColliderProxy(c);
+            c.triggerProxy ??= TriggerTracker.NewTriggerProxy(c);
         }
     }
 

@@ -235,12 +235,20 @@ internal sealed class TriggerTracker
         found.Clear();
     }
 
+    // A trigger's box in the index has more room than one in the main tree: a box put anew has every trigger it
+    // meets look for its neighbours again, and what a roomier box costs instead (longer neighbour lists) is a bounds
+    // check per neighbour.
+    private const float TriggerMargin = 0.75f;
+    private const float TriggerLead = 6f;
+
+    internal static ColliderProxy NewTriggerProxy(Collider c) => new(c, TriggerMargin, TriggerLead);
+
     /// <summary>Keeps a changed trigger's entry in the trigger index, or takes out one that is no longer a trigger.</summary>
     private void Index(Collider c)
     {
         if (c.IsTrigger)
         {
-            var proxy = c.triggerProxy ??= new ColliderProxy(c);
+            var proxy = c.triggerProxy ??= NewTriggerProxy(c);
             if (!c.inTriggerTree)
             {
                 proxy.Fit(c.bounds);
@@ -337,6 +345,9 @@ internal sealed class TriggerTracker
     {
         var bounds = other.bounds;
         triggerTree.Query(bounds.Min, bounds.Max, nearby);
+        var slack = new Vector3(BoundsSlack);
+        var min = bounds.Min - slack;
+        var max = bounds.Max + slack;
         for (int k = 0; k < nearby.Count; k++)
         {
             var trigger = nearby[k];
@@ -344,7 +355,7 @@ internal sealed class TriggerTracker
             // after this, may have gone by them: it looks again next time, and the pair is tested here (a second
             // test of a pair in one step finds what the first did).
             trigger.nearValid = false;
-            TestPair(world, trigger, other);
+            if (Meet(min, max, trigger.bounds)) TestPair(world, trigger, other);
         }
     }
 
