@@ -20,6 +20,9 @@ public sealed class VirtualInput
     {
         public bool Held, HeldLastFrame, Down, Up, Latched, Tapped, Consumed;
 
+        /// <summary>A key's: on the list of keys a frame's start steps.</summary>
+        public bool Listed;
+
         /// <summary>Held, or tapped for this frame: code that polls the held state sees a tap too.</summary>
         public bool Current => !Consumed && (Held || Tapped);
 
@@ -61,8 +64,7 @@ public sealed class VirtualInput
     private readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
     private readonly ButtonState[] keys = new ButtonState[(int)Key.F12 + 1];
     // The keys that are not quiet, each once: the start of a frame steps only these, since a quiet key stays so.
-    private readonly List<int> liveKeys = new((int)Key.F12 + 1);
-    private readonly bool[] keyLive = new bool[(int)Key.F12 + 1];
+    private readonly List<ButtonState> liveKeys = new((int)Key.F12 + 1);
 
     /// <summary>Longest text typed between two frames that is kept; the rest of a burst is dropped.</summary>
     public const int TypedCapacity = 128;
@@ -124,10 +126,10 @@ public sealed class VirtualInput
 
     private void Wake(Key key)
     {
-        int i = (int)key;
-        if (keyLive[i] || keys[i].Quiet) return;
-        keyLive[i] = true;
-        liveKeys.Add(i);
+        var state = keys[(int)key];
+        if (state.Listed || state.Quiet) return;
+        state.Listed = true;
+        liveKeys.Add(state);
     }
 
     public bool GetKey(Key key) => keys[(int)key].Current;
@@ -184,11 +186,10 @@ public sealed class VirtualInput
         foreach (var b in buttons.Values) b.BeginFrame();
         for (int k = liveKeys.Count - 1; k >= 0; k--)
         {
-            int i = liveKeys[k];
-            var key = keys[i];
+            var key = liveKeys[k];
             key.BeginFrame();
             if (!key.Quiet) continue;
-            keyLive[i] = false;
+            key.Listed = false;
             liveKeys.RemoveAt(k);
         }
     }

@@ -5,7 +5,6 @@ internal sealed class TriggerContact
 {
     public Collider A = null!;
     public Collider B = null!;
-    public long Key;
 
     /// <summary>The step whose test last found both sides still overlapping.</summary>
     public int Confirmed;
@@ -144,7 +143,6 @@ internal sealed class TriggerContact
         nextOfA = prevOfA = nextOfB = prevOfB = null;
         A = null!;
         B = null!;
-        Key = 0;
         Confirmed = 0;
         Lost = false;
         RevA = RevB = 0;
@@ -159,7 +157,4 @@ internal sealed class TriggerContact
         StayHeard = false;
         StayVersion = -1;
     }
-
-    public static long KeyOf(int idA, int idB) =>
-        idA < idB ? ((long)idA << 32) | (uint)idB : ((long)idB << 32) | (uint)idA;
 }

@@ -28,7 +28,8 @@ internal sealed class TriggerTracker
 
     private readonly record struct Event(Kind Kind, TriggerContact Contact);
 
-    private readonly Dictionary<long, TriggerContact> open = new();
+    // Open contacts are found through their colliders' lists (TriggerContact.Between); this counts them.
+    private int openCount;
     private readonly List<TriggerContact> contacts = new();
     // Contacts opened this step, put in the order the events go out before they join the rest.
     private readonly List<TriggerContact> found = new();
@@ -64,9 +65,9 @@ internal sealed class TriggerTracker
     /// <summary>While set (the app is quitting) nothing is delivered.</summary>
     public bool Suppressed { get; set; }
 
-    public int OpenCount => open.Count;
+    public int OpenCount => openCount;
 
-    public bool IsOpen(Collider a, Collider b) => open.ContainsKey(TriggerContact.KeyOf(a.id, b.id));
+    public bool IsOpen(Collider a, Collider b) => TriggerContact.Between(a, b) is not null;
 
     /// <summary>
     /// Grows the pools for <paramref name="triggerCount"/> triggers at a few contacts and a kept-neighbour list each,
@@ -82,8 +83,7 @@ internal sealed class TriggerTracker
 
     private void ReserveContacts(int want)
     {
-        while (pool.Count + open.Count < want) pool.Push(new TriggerContact());
-        open.EnsureCapacity(want);
+        while (pool.Count + openCount < want) pool.Push(new TriggerContact());
         if (contacts.Capacity < want) contacts.Capacity = want;
         if (found.Capacity < want) found.Capacity = want;
         if (events.Capacity < want * 2) events.Capacity = want * 2;
@@ -93,7 +93,7 @@ internal sealed class TriggerTracker
     /// Out of pooled contacts at a new peak: room for twice as many, so that the peaks that follow (a crowd
     /// drifting through a wide zone) find room already made instead of allocating a little each time.
     /// </summary>
-    private void Grow() => ReserveContacts(Math.Max(16, (open.Count + 1) * 2));
+    private void Grow() => ReserveContacts(Math.Max(16, (openCount + 1) * 2));
 
     /// <summary>
     /// Something that decides <paramref name="c"/>'s pairs changed (it joined the world, its shape or place,
@@ -308,16 +308,13 @@ internal sealed class TriggerTracker
             for (int k = 0; k < nearby.Count; k++) near.Add(nearby[k]);
             trigger.nearValid = true;
         }
-        var bounds = trigger.bounds;
-        var slack = new Vector3(BoundsSlack);
-        var min = bounds.Min - slack;
-        var max = bounds.Max + slack;
+        var reach = WithSlack(trigger.bounds);
         for (int k = 0; k < near.Count; k++)
         {
             var other = near[k];
             if (other == trigger || other.world != world) continue;
             // Only what its bounds meet now: the rest of its box's neighbourhood is there for the steps to come.
-            if (!Meet(min, max, other.bounds)) continue;
+            if (!reach.Intersects(other.bounds)) continue;
             if (other.IsTrigger)
             {
                 if (!other.inTriggerTree) continue;
@@ -332,11 +329,10 @@ internal sealed class TriggerTracker
         }
     }
 
-    private static bool Meet(Vector3 min, Vector3 max, in Bounds b)
+    private static Bounds WithSlack(Bounds b)
     {
-        var bmin = b.Min;
-        var bmax = b.Max;
-        return bmax.X >= min.X && bmin.X <= max.X && bmax.Y >= min.Y && bmin.Y <= max.Y && bmax.Z >= min.Z && bmin.Z <= max.Z;
+        b.Extents += new Vector3(BoundsSlack);
+        return b;
     }
 
     /// <summary>A changed collider that is no trigger against the triggers near it.</summary>
@@ -345,9 +341,7 @@ internal sealed class TriggerTracker
     {
         var bounds = other.bounds;
         triggerTree.Query(bounds.Min, bounds.Max, nearby);
-        var slack = new Vector3(BoundsSlack);
-        var min = bounds.Min - slack;
-        var max = bounds.Max + slack;
+        var reach = WithSlack(bounds);
         for (int k = 0; k < nearby.Count; k++)
         {
             var trigger = nearby[k];
@@ -355,7 +349,7 @@ internal sealed class TriggerTracker
             // after this, may have gone by them: it looks again next time, and the pair is tested here (a second
             // test of a pair in one step finds what the first did).
             trigger.nearValid = false;
-            if (Meet(min, max, trigger.bounds)) TestPair(world, trigger, other);
+            if (reach.Intersects(trigger.bounds)) TestPair(world, trigger, other);
         }
     }
 
@@ -412,7 +406,7 @@ internal sealed class TriggerTracker
             c.UnlinkFrom(c.Other(collider));
             c.Removed = true;
             removed++;
-            open.Remove(c.Key);
+            openCount--;
             events.Add(new Event(Kind.Exit, c));
         }
         list.Clear();
@@ -435,7 +429,6 @@ internal sealed class TriggerTracker
     private void TestPair(PhysicsWorld world, Collider trigger, Collider other)
     {
         if (!MayTouch(world, trigger, other)) return;
-        long key = TriggerContact.KeyOf(trigger.id, other.id);
         int revA = trigger.shapeRevision, revB = other.shapeRevision;
         var existing = TriggerContact.Between(trigger, other);
         if (existing is not null)
@@ -460,22 +453,21 @@ internal sealed class TriggerTracker
             existing.Confirmed = stamp;
             return;
         }
-        if (Geometry.Overlap(trigger.shape, other.shape, out bool narrow)) Open(trigger, other, key, revA, revB, narrow);
+        if (Geometry.Overlap(trigger.shape, other.shape, out bool narrow)) Open(trigger, other, revA, revB, narrow);
     }
 
-    private void Open(Collider trigger, Collider other, long key, int revA, int revB, bool byNarrowPhase)
+    private void Open(Collider trigger, Collider other, int revA, int revB, bool byNarrowPhase)
     {
         if (pool.Count == 0) Grow();
         var c = pool.Pop();
         c.A = trigger;
         c.B = other;
-        c.Key = key;
         c.Confirmed = stamp;
         c.Fresh = true;
         c.RevA = revA;
         c.RevB = revB;
         c.RememberOverlap(byNarrowPhase);
-        open.Add(key, c);
+        openCount++;
         found.Add(c);
         c.LinkTo(trigger);
         c.LinkTo(other);
@@ -485,7 +477,7 @@ internal sealed class TriggerTracker
     {
         c.Removed = true;
         removed++;
-        open.Remove(c.Key);
+        openCount--;
         c.UnlinkFrom(c.A);
         c.UnlinkFrom(c.B);
     }
