@@ -24,9 +24,13 @@ internal static class InventorySnapshot
 
     public static string Id(int n) => n + ":" + new string((char)('a' + n % 26), n % 300);
 
-    /// <summary>Adds the next identifier and drops the oldest ones past this step's length.</summary>
+    /// <summary>
+    /// Adds the next identifier and drops the oldest ones past this step's length. A list left at its longest by a
+    /// kill between a step's add and its drops is shortened first, so no save ever holds more than <see cref="MaxLength"/>.
+    /// </summary>
     public static void Step(BrainRotBaseInventory inventory, int n)
     {
+        while (inventory.CurrentIds.Count > KeepAtMost) inventory.RemoveOne(inventory.CurrentIds[0]);
         inventory.AddPlaced(Id(n));
         int keep = 1 + n % KeepAtMost;
         while (inventory.CurrentIds.Count > keep) inventory.RemoveOne(inventory.CurrentIds[0]);
